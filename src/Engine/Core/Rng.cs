@@ -1,0 +1,26 @@
+namespace Sparkhop.Engine.Core;
+
+/// <summary>
+/// The game's random source. Integer ranges exclude the top, float ranges include it,
+/// which is what the gameplay rules are written against. Seedable so tests can replay.
+/// </summary>
+public static class Rng
+{
+    private static Random random = new();
+
+    public static void Seed(int seed) => random = new Random(seed);
+
+    /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
+    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+
+    /// <summary>A float in [min, max], both ends reachable.</summary>
+    public static float Range(float min, float max)
+    {
+        // 2^24 steps over the closed interval so that max itself can come out.
+        const int steps = 1 << 24;
+        float t = random.Next(steps + 1) / (float)steps;
+        return min + (max - min) * t;
+    }
+
+    public static float Value => Range(0f, 1f);
+}

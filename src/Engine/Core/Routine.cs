@@ -1,0 +1,79 @@
+using System.Collections;
+
+namespace Sparkhop.Engine.Core;
+
+/// <summary>A running routine (coroutine). Nested enumerators yielded by it run to their end before it resumes.</summary>
+public sealed class Routine
+{
+    internal enum WaitKind { NextFrame, GameTime, RealTime, EndOfFrame, Condition }
+
+    private readonly Stack<IEnumerator> stack = new(2);
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public Behaviour Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    internal WaitKind Kind;
+    internal double Deadline;
+    internal int YieldFrame;
+    internal Func<bool>? Condition;
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Owner.Routines.Remove(this);
+    }
+
+    /// <summary>Runs the routine up to its next wait; false when it has ended.</summary>
+    internal bool Step(Clock clock)
+    {
+        while (IsRunning && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Routine on '{Owner.SceneObject.Name}' ({Owner.GetType().Name}) failed: {ex}");
+                Stop();
+                return false;
+            }
+            if (!IsRunning) return false;
+            if (!more) { stack.Pop(); continue; }
+            var y = top.Current;
+            if (y is IEnumerator nested) { stack.Push(nested); continue; }
+            SetWait(y, clock);
+            return true;
+        }
+        Stop();
+        return false;
+    }
+
+    private void SetWait(object? y, Clock clock)
+    {
+        YieldFrame = clock.FrameCount;
+        Condition = null;
+        switch (y)
+        {
+            case GameTimeWait g:
+                Kind = WaitKind.GameTime; Deadline = clock.Time + g.Seconds; break;
+            case RealTimeWait r:
+                Kind = WaitKind.RealTime; Deadline = clock.RealTime + r.Seconds; break;
+            case EndOfFrameWait:
+                Kind = WaitKind.EndOfFrame; break;
+            case ConditionWait c:
+                Kind = WaitKind.Condition; Condition = c.Condition; break;
+            default:
+                Kind = WaitKind.NextFrame; break;
+        }
+    }
+}

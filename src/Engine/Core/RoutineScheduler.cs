@@ -1,0 +1,71 @@
+using System.Collections;
+
+namespace Sparkhop.Engine.Core;
+
+/// <summary>Resumes routines in the order they were started.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly List<Routine> routines = new();
+    private readonly List<Routine> snapshot = new();
+    private readonly Clock clock;
+
+    internal RoutineScheduler(Clock clock) => this.clock = clock;
+
+    public int Count => routines.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        owner.Routines.Add(r);
+        if (r.Step(clock)) routines.Add(r);
+        return r;
+    }
+
+    /// <summary>Resumes next-frame, time and condition waits that are due.</summary>
+    internal void ResumeFrameWaits() => Resume(endOfFrame: false);
+
+    internal void ResumeEndOfFrame() => Resume(endOfFrame: true);
+
+    private void Resume(bool endOfFrame)
+    {
+        snapshot.Clear();
+        snapshot.AddRange(routines);
+        int frame = clock.FrameCount;
+        foreach (var r in snapshot)
+        {
+            if (!r.IsRunning) continue;
+            bool due = r.Kind switch
+            {
+                Routine.WaitKind.EndOfFrame => endOfFrame && r.YieldFrame <= frame,
+                _ when endOfFrame => false,
+                Routine.WaitKind.NextFrame => r.YieldFrame < frame,
+                Routine.WaitKind.GameTime => r.YieldFrame < frame && clock.Time >= r.Deadline - 1e-9,
+                Routine.WaitKind.RealTime => r.YieldFrame < frame && clock.RealTime >= r.Deadline - 1e-9,
+                Routine.WaitKind.Condition => SafeCondition(r),
+                _ => false,
+            };
+            // Each routine is stepped at most once per phase: one that waits again, or one started during this
+            // phase, is not in the snapshot's turn again until the next phase.
+            if (!due) continue;
+            r.Step(clock);
+        }
+        routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private static bool SafeCondition(Routine r)
+    {
+        try { return r.Condition!(); }
+        catch (Exception ex)
+        {
+            Log.Error($"Wait condition on '{r.Owner.SceneObject.Name}' failed: {ex.Message}");
+            r.Stop();
+            return false;
+        }
+    }
+
+    internal void StopAllOf(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is Behaviour b) b.StopAllRoutines();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Sparkhop.Engine.Platform;
+
+public interface INetwork
+{
+    Reachability Reachability { get; }
+}

@@ -1,0 +1,48 @@
+using Sparkhop.Engine.Core;
+
+namespace Sparkhop.Engine.Rendering;
+
+/// <summary>An orthographic camera looking down the z axis at its object's x and y.</summary>
+public sealed class Camera : Component
+{
+    [ThreadStatic] private static Camera? main;
+
+    /// <summary>Half the height of the view in world units.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+    public Color Background { get; set; } = new(0.42f, 0.72f, 0.95f);
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The camera the world is drawn through: the most recently activated running one.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            if (main != null && (!main.IsAttached || !main.SceneObject.IsRunning || !main.Enabled)) main = null;
+            return main;
+        }
+    }
+
+    internal override void OnActiveChanged(bool active)
+    {
+        if (active) main = this;
+        else if (main == this) main = null;
+    }
+
+    public float PixelsPerUnit(Screen screen) => screen.Height / (2f * OrthographicSize);
+
+    public Vector2 ViewSize(Screen screen) => new(2f * OrthographicSize * screen.Aspect, 2f * OrthographicSize);
+
+    public Vector2 WorldToScreen(Vector3 world, Screen screen)
+    {
+        var c = Transform.Position;
+        float k = PixelsPerUnit(screen);
+        return new Vector2((world.X - c.X) * k + screen.Width / 2f, screen.Height / 2f - (world.Y - c.Y) * k);
+    }
+
+    public Vector3 ScreenToWorld(Vector2 pixel, Screen screen)
+    {
+        var c = Transform.Position;
+        float k = PixelsPerUnit(screen);
+        return new Vector3((pixel.X - screen.Width / 2f) / k + c.X, (screen.Height / 2f - pixel.Y) / k + c.Y, 0);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Sparkhop.Engine.Rendering;
+
+public enum TextAlign { Left, Center, Right }

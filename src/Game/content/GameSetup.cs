@@ -1,0 +1,31 @@
+using Sparkhop.Engine.Rendering;
+
+namespace Sparkhop.Game.Content;
+
+/// <summary>Builds the frame loop with the game's scenes and systems; the host and the tests start the game here.</summary>
+public static class GameSetup
+{
+    public const string LoadingScene = "Loading";
+    public const string GameScene = "Game";
+
+    /// <summary>A loop with both scenes registered and every engine system in its phase; nothing loaded yet.</summary>
+    public static FrameLoop Create()
+    {
+        var loop = new FrameLoop();
+        loop.AddSystem(FramePhase.Draw, new DrawListBuilder());
+        loop.RegisterScene(LoadingScene, Content.LoadingScene.Build);
+        loop.RegisterScene(GameScene, Content.GameScene.Build);
+        return loop;
+    }
+
+    /// <summary>Creates the loop and opens the loading scene, as a launch does.</summary>
+    public static FrameLoop Start()
+    {
+        var loop = Create();
+        loop.LoadSceneNow(LoadingScene);
+        return loop;
+    }
+
+    public static DrawList DrawListOf(FrameLoop loop) =>
+        (loop.GetSystem<DrawListBuilder>() ?? throw new InvalidOperationException("The loop has no draw list builder.")).List;
+}

@@ -1,0 +1,60 @@
+using Sparkhop.Engine.Platform;
+using Sparkhop.Engine.Rendering;
+using Sparkhop.Engine.UI;
+
+/// <summary>
+/// The loading scene's controller: fixes the frame rate, records whether the device is online, picks how the
+/// canvases scale, then counts frames, starting the services on fixed counts and opening "Game" at 100.
+/// </summary>
+public class LCtr : Behaviour
+{
+    public static LCtr? ins;
+
+    public SceneObject? UI;
+    public SceneObject? tx;
+    public static int CM;
+    public static bool csvOnline = true;
+    public static bool CONNECT;
+    public byte n;
+
+    /// <summary>Labels 0% to 101%, made once so counting allocates nothing.</summary>
+    private static readonly string[] Labels = Enumerable.Range(0, 102).Select(i => i + "%").ToArray();
+
+    protected override void OnCreated()
+    {
+        ins ??= this;
+        Time.TargetFrameRate = 60;
+        CONNECT = PlatformServices.Network.Reachability != Reachability.NotReachable;
+        sz();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ins == this) ins = null;
+    }
+
+    public void sz()
+    {
+        var screen = FrameLoop.Current!.Screen;
+        float ratio = screen.Height / (float)screen.Width;
+        CM = ratio > 1.8777778f ? 0 : 1;
+        var scaler = UI?.GetComponent<CanvasScaler>();
+        if (scaler != null) scaler.MatchWidthOrHeight = CM;
+    }
+
+    protected override void OnFrame()
+    {
+        if (n > 100) return;
+        n++;
+        switch (n)
+        {
+            case 10: FScript.loadPlugin("ads"); break;
+            case 15: FScript.loadPlugin("leaderboarder"); break;
+            case 20: FScript.loadPlugin("facebook"); break;
+            case 35: FScript.loadPlugin("firebase"); break;
+        }
+        if (n >= 100) FrameLoop.Current!.LoadScene("Game");
+        var label = tx?.GetComponent<TextRenderer>();
+        if (label != null) label.Text = Labels[n];
+    }
+}

@@ -12,6 +12,7 @@ public static class GameSetup
     public static FrameLoop Create()
     {
         var loop = new FrameLoop();
+        loop.AddSystem(FramePhase.Physics, new Sparkhop.Engine.Physics.PhysicsWorld(loop));
         loop.AddSystem(FramePhase.Draw, new DrawListBuilder());
         loop.RegisterScene(LoadingScene, Content.LoadingScene.Build);
         loop.RegisterScene(GameScene, Content.GameScene.Build);

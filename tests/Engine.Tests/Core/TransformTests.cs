@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sparkhop.Engine.Core;
 
 namespace Sparkhop.Engine.Tests.Core;
@@ -76,6 +75,6 @@ public class TransformTests
     {
         var q = Transform.FromEuler(new Vector3(x, y, z));
         var back = Transform.FromEuler(Transform.ToEuler(q));
-        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f, $"{Transform.ToEuler(q)}");
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(q, back)) > 0.9999f, $"{Transform.ToEuler(q)}");
     }
 }

@@ -6,13 +6,27 @@ namespace Sparkhop.Engine.Platform;
 /// </summary>
 public static class PlatformServices
 {
-    public static IAppInfo App { get; set; } = new FixedAppInfo(Path.Combine(Path.GetTempPath(), "Sparkhop"), "com.sparkhop.game", "0.0.0");
-    public static INetwork Network { get; set; } = new FixedNetwork(Reachability.NotReachable);
-    public static IResources Resources { get; set; } = new NoResources();
-    public static IBrowser Browser { get; set; } = new NoBrowser();
-    public static IVibration Vibration { get; set; } = new NoVibration();
-    public static IRewardedVideo RewardedVideo { get; set; } = new NoRewardedVideo();
-    public static IAnalytics Analytics { get; set; } = new NoAnalytics();
+    public static IAppInfo App { get; set; } = null!;
+    public static INetwork Network { get; set; } = null!;
+    public static IResources Resources { get; set; } = null!;
+    public static IBrowser Browser { get; set; } = null!;
+    public static IVibration Vibration { get; set; } = null!;
+    public static IRewardedVideo RewardedVideo { get; set; } = null!;
+    public static IAnalytics Analytics { get; set; } = null!;
+
+    static PlatformServices() => Reset();
+
+    /// <summary>Puts every service back to its harmless default.</summary>
+    public static void Reset()
+    {
+        App = new FixedAppInfo(Path.Combine(Path.GetTempPath(), "Sparkhop"), "com.sparkhop.game", "0.0.0");
+        Network = new FixedNetwork(Reachability.NotReachable);
+        Resources = new NoResources();
+        Browser = new NoBrowser();
+        Vibration = new NoVibration();
+        RewardedVideo = new NoRewardedVideo();
+        Analytics = new NoAnalytics();
+    }
 
     private sealed class NoRewardedVideo : IRewardedVideo
     {

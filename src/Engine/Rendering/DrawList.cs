@@ -21,18 +21,14 @@ public sealed class DrawList
     }
 
     /// <summary>Sorts the items from <paramref name="start"/> by layer, then order, then the order they were added.</summary>
-    public void SortFrom(int start) => Array.Sort(items, start, Count - start, ItemComparer.Instance);
+    public void SortFrom(int start) => items.AsSpan(start, Count - start).Sort(ByLayerOrderSequence);
 
-    private sealed class ItemComparer : IComparer<DrawItem>
+    // A cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
+    private static readonly Comparison<DrawItem> ByLayerOrderSequence = static (a, b) =>
     {
-        public static readonly ItemComparer Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = a.Layer.CompareTo(b.Layer);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        int c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 }

@@ -1,0 +1,14 @@
+namespace Sparkhop.Engine.Animation;
+
+/// <summary>One live particle, in the emitter's simulation space.</summary>
+internal struct Particle
+{
+    public Vector2 Position;
+    public Vector2 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float Size;
+    /// <summary>Degrees, counter-clockwise.</summary>
+    public float Rotation;
+    public float AngularVelocity;
+}

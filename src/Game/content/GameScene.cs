@@ -1,32 +1,121 @@
+using Sparkhop.Engine.Physics;
 using Sparkhop.Engine.Rendering;
+using Sparkhop.Engine.UI;
 using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Content.Stages;
 
 namespace Sparkhop.Game.Content;
 
-/// <summary>The scene "Game": the game data, the controllers and, for now, a plain background.</summary>
+/// <summary>The scene "Game": game data, camera, background, game controller, pools, hero, canvases and mask.</summary>
 public static class GameScene
 {
     public static void Build(Scene scene)
     {
+        var loop = FrameLoop.Current!;
         var data = new SceneObject("DT");
         data.AddComponent<DT>();
         scene.Add(data);
 
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
-        cam.AddComponent(new Camera { OrthographicSize = 5f, Background = Palette.SkyBottom });
-        scene.Add(cam);
+        var camObj = new SceneObject("Main Camera") { Tag = GCtr.tagCm };
+        camObj.Transform.LocalPosition = new Vector3(8, 5, -10);
+        camObj.AddComponent(new Camera { OrthographicSize = 5f, Background = Palette.SkyBottom });
+        var edges = new Transform[4];
+        string[] edgeNames = ["top", "bottom", "left", "right"];
+        for (int i = 0; i < 4; i++) edges[i] = Marker(camObj, "POSUi " + edgeNames[i]);
+        var pointUi = Marker(camObj, "pointUi");
+        var markers = camObj.AddComponent(new ViewMarkers { edges = edges, pointUi = pointUi });
+        scene.Add(camObj);
+        markers.Place();
 
-        var bg = new SceneObject("Background");
-        bg.AddComponent(new SpriteRenderer { Sprite = LoadingArt.Background, SortingLayer = SortingLayers.Background });
-        scene.Add(bg);
+        Background(scene);
 
-        var game = new SceneObject("GCtr");
-        game.AddComponent<GCtr>();
-        scene.Add(game);
+        var box = new SceneObject("BOX");
+        scene.Add(box);
+        var boxStage = new SceneObject("BOX_STAGE");
+        scene.Add(boxStage);
 
-        var popups = new SceneObject("Popups");
+        var hud = HudBuilder.Build(scene);
+        var popups = Canvas.Create("UI_POPUP", sortOrder: 10);
         popups.AddComponent<PCtr>();
         scene.Add(popups);
+        var maskCanvas = Canvas.Create("UI_MASK", sortOrder: 100);
+        var mask = RectTransform.Create("MaskTransition", maskCanvas.Transform, Vector2.Zero, Vector2.Zero);
+        mask.GetRequired<RectTransform>().Stretch();
+        mask.AddComponent(new IrisMask());
+        mask.SetActive(false);
+        scene.Add(maskCanvas);
+
+        // The game controller's object is the camera's view trigger, so props know when they are in view.
+        var game = new SceneObject("GCtr") { Tag = GCtr.tagCm, Layer = GameLayers.View };
+        game.AddComponent(new Collider { IsTrigger = true });
+        game.AddComponent(new RigidBody { BodyType = BodyType.Kinematic, GravityScale = 0 });
+        game.AddComponent<CameraViewTrigger>();
+        game.AddComponent(new GCtr
+        {
+            UI_GAME = hud.Canvas,
+            UI_POPUP = popups.GetRequired<Canvas>(),
+            BOX = box.Transform,
+            BOX_STAGE = boxStage.Transform,
+            MaskTransition = mask.Transform,
+            Panel = hud.Panel,
+            pointUi = pointUi,
+            POSUi = edges,
+            sprGem = [.. PickupArt.Gem],
+            sprBlood = [.. EffectArt.Splat],
+            sprArrKey = [.. HudArt.sprArrKey.Select(s => s.Image)],
+            sprArrHeart = [.. HudArt.sprArrHeart.Select(s => s.Image)],
+            sprArrStar = [.. HudArt.sprArrStar.Select(s => s.Image)],
+            imgIcons = hud.Icons,
+            animIcon = hud.IconAnimators,
+            txStage = hud.StageLabel,
+            preStage = StageBuilder.Templates(),
+            txColor = [Color.FromHex("#ff5a5a"), Color.FromHex("#fff27a")],
+        });
+        scene.Add(game);
+
+        var pool = new SceneObject("OB");
+        pool.AddComponent(new OB { Objs = PoolTemplates.Records() });
+        scene.Add(pool);
+
+        var hero = HeroBuilder.Build();
+        var ctr = hero.GetRequired<PlayerCtr>();
+        ctr.JoyCtr = hud.Joystick;
+        ctr.btJump = hud.Jump.Transform;
+        ctr.btJumpMove = hud.JumpMove.Transform;
+        scene.Add(hero);
+        hero.SetActive(false); // created (so it is reachable) but hidden until a stage starts
+
+        var start = new SceneObject("GameStart");
+        start.AddComponent<GameStart>();
+        scene.Add(start);
+    }
+
+    private static Transform Marker(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        return o.Transform;
+    }
+
+    private static void Background(Scene scene)
+    {
+        var bg = new SceneObject("Background");
+        (Sprite sprite, float factor, float y)[] layers =
+        [
+            (BackgroundArt.Sky, 0f, 5f),
+            (BackgroundArt.Clouds, 0.08f, 7f),
+            (BackgroundArt.Mountains, 0.15f, 4.2f),
+            (BackgroundArt.Hills, 0.3f, 3.2f),
+            (BackgroundArt.NearHills, 0.5f, 2.4f),
+        ];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var (sprite, factor, y) = layers[i];
+            var layer = new SceneObject(sprite.Name);
+            layer.Transform.LocalPosition = new Vector3(0, y, 0);
+            layer.AddComponent(new ParallaxRenderer { Sprite = sprite, Factor = factor, VerticalFactor = factor, SortingLayer = SortingLayers.Background, Order = i });
+            layer.Transform.SetParent(bg.Transform, false);
+        }
+        scene.Add(bg);
     }
 }

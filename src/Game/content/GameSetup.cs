@@ -13,9 +13,16 @@ public static class GameSetup
     {
         var loop = new FrameLoop();
         loop.AddSystem(FramePhase.Physics, new Sparkhop.Engine.Physics.PhysicsWorld(loop));
+        loop.AddSystem(FramePhase.Animation, new Sparkhop.Engine.Animation.AnimatorSystem());
+        loop.AddSystem(FramePhase.Animation, new Sparkhop.Engine.Animation.Skeletal.SkeletonSystem());
+        loop.AddSystem(FramePhase.Tweens, new Sparkhop.Engine.Animation.Tweening.TweenSystem());
+        loop.AddSystem(FramePhase.Animation, new Sparkhop.Engine.Animation.ParticleSimulator());
+        loop.AddSystem(FramePhase.Camera, new CameraRig());
         loop.AddSystem(FramePhase.Draw, new DrawListBuilder());
+        Sparkhop.Engine.UI.UiSystem.Install(loop); // after the physics step and the draw list builder
         loop.RegisterScene(LoadingScene, Content.LoadingScene.Build);
         loop.RegisterScene(GameScene, Content.GameScene.Build);
+        loop.RegisterScene("AudioCheck", AudioCheckScene.Build);
         return loop;
     }
 

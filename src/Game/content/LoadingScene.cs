@@ -17,6 +17,7 @@ public static class LoadingScene
         services.AddComponent<FScript>();
         scene.Add(services);
         loop.KeepAcrossLoads(services);
+        AudioBuilder.Build(scene);
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);

@@ -16,7 +16,20 @@ internal static class GameStatics
         GCtr.autoSetting = false;
         GCtr.typeVideo = 0;
         GCtr.Stage = 1;
+        GCtr.StageIsRun = null;
+        GCtr.nRevive = 0;
+        GCtr.nCoinPay = 50;
+        GCtr.orderEnemies = 9;
+        PlayerCtr.ins = null;
+        PlayerCtr.obBullet = null;
+        PlayerCtr.obTarget = null;
+        PlayerCtr.starPos = Vector2.Zero;
+        PlayerCtr.checkShoot = false;
+        PlayerCtr.timeShootMgCount = 0;
+        PCtr.Requests.Clear();
+        Content.GameStart.RequestedStage = null;
         PCtr.ins = null;
         PCtr.gamePause = true;
+        OB.ins = null;
     }
 }

@@ -1,0 +1,13 @@
+namespace Sparkhop.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class HostOptions
+{
+    /// <summary>Null means the platform's usual place.</summary>
+    public string? DataDir { get; set; }
+    public bool Headless { get; set; }
+    /// <summary>Frames to run before exiting; null runs until closed.</summary>
+    public int? Frames { get; set; }
+    public string? FontFile { get; set; }
+    public bool Help { get; set; }
+}

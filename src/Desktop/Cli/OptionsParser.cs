@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Text;
+
+namespace Sparkhop.Desktop.Cli;
+
+/// <summary>Outcome of parsing: the options, or the one message that explains what is wrong.</summary>
+internal sealed record ParseResult(HostOptions? Options, string? Error)
+{
+    public bool Ok => Error == null;
+}
+
+/// <summary>
+/// Parses the command line. Each option is one row of <see cref="Table"/>, so a new option is one new row.
+/// Values go after the option, as the next argument or after '='.
+/// </summary>
+internal static class OptionsParser
+{
+    private sealed record Option(string Name, string? ValueName, string Help, Func<HostOptions, string, string?> Apply);
+
+    private static readonly Option[] Table =
+    [
+        new("--data-dir", "DIR", "folder for the save files (default: the platform's app data folder, under Sparkhop)",
+            (o, v) => { o.DataDir = v; return v.Length == 0 ? "needs a folder" : null; }),
+        new("--headless", null, "run the game without a window, fixed 1/60 s steps as fast as possible; runs until Ctrl+C unless --frames is given",
+            (o, _) => { o.Headless = true; return null; }),
+        new("--frames", "N", "exit after N frames (N >= 1), with or without a window",
+            (o, v) =>
+            {
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    return $"needs a whole number of frames of at least 1, not '{v}'";
+                o.Frames = n;
+                return null;
+            }),
+        new("--font", "FILE", "TrueType font for the text (also the environment variable SPARKHOP_FONT; default: found through fontconfig)",
+            (o, v) => { o.FontFile = v; return v.Length == 0 ? "needs a font file" : null; }),
+        new("--help", null, "show this text and exit",
+            (o, _) => { o.Help = true; return null; }),
+    ];
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+            if (name is "-h") name = "--help";
+
+            var option = Array.Find(Table, o => o.Name == name);
+            if (option == null) return Fail($"unknown option '{arg}'");
+
+            string value = "";
+            if (option.ValueName != null)
+            {
+                if (inlineValue != null) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                else return Fail($"option {option.Name} needs a value ({option.ValueName})");
+            }
+            else if (inlineValue != null)
+            {
+                return Fail($"option {option.Name} takes no value");
+            }
+
+            string? problem = option.Apply(options, value);
+            if (problem != null) return Fail($"option {option.Name} {problem}");
+        }
+        return new ParseResult(options, null);
+    }
+
+    private static ParseResult Fail(string message) => new(null, message);
+
+    public static string Usage()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Usage: Sparkhop [options]");
+        sb.AppendLine();
+        sb.AppendLine("Options:");
+        foreach (var o in Table)
+        {
+            string left = o.ValueName == null ? o.Name : $"{o.Name} {o.ValueName}";
+            sb.Append("  ").Append(left.PadRight(18)).Append(' ').AppendLine(o.Help);
+        }
+        sb.AppendLine();
+        sb.AppendLine("Exit codes: 0 done, 1 could not start (data folder, font, graphics), 2 bad command line.");
+        return sb.ToString();
+    }
+}

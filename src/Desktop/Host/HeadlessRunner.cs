@@ -1,0 +1,15 @@
+using Sparkhop.Game.Content;
+
+namespace Sparkhop.Desktop.Host;
+
+/// <summary>The same scenes without a window: fixed steps back to back, as fast as the machine allows.</summary>
+internal static class HeadlessRunner
+{
+    /// <summary>Runs <paramref name="frames"/> frames, or until <paramref name="stop"/> is cancelled when null.</summary>
+    public static int Run(int? frames, CancellationToken stop)
+    {
+        var loop = GameSetup.Start();
+        for (int i = 0; (frames == null || i < frames) && !stop.IsCancellationRequested; i++) loop.Frame();
+        return 0;
+    }
+}

@@ -1,0 +1,57 @@
+using Microsoft.Xna.Framework.Input;
+using Sparkhop.Engine.Input;
+using EngineKey = Sparkhop.Engine.Input.Key;
+
+namespace Sparkhop.Desktop.Input;
+
+/// <summary>
+/// Copies MonoGame's mouse, keyboard and gamepad state into the engine's input for the next frame. Keyboard
+/// state is polled, so a tap that goes down and up between two updates would be lost; key-down events noted
+/// through <see cref="NoteKeyDown"/> make such a key count as down for one frame.
+/// </summary>
+internal sealed class InputFeeder
+{
+    private static readonly (Keys From, EngineKey To)[] KeyMap =
+    [
+        (Keys.Left, EngineKey.Left), (Keys.Right, EngineKey.Right), (Keys.Up, EngineKey.Up), (Keys.Down, EngineKey.Down),
+        (Keys.A, EngineKey.A), (Keys.D, EngineKey.D), (Keys.W, EngineKey.W), (Keys.S, EngineKey.S),
+        (Keys.Space, EngineKey.Space), (Keys.LeftShift, EngineKey.LeftShift), (Keys.RightShift, EngineKey.RightShift),
+        (Keys.X, EngineKey.X), (Keys.Z, EngineKey.Z), (Keys.Enter, EngineKey.Enter), (Keys.Escape, EngineKey.Escape),
+        (Keys.F11, EngineKey.F11), (Keys.F12, EngineKey.F12), (Keys.LeftAlt, EngineKey.LeftAlt), (Keys.RightAlt, EngineKey.RightAlt),
+    ];
+
+    private static readonly (Buttons From, PadButton To)[] PadMap =
+    [
+        (Buttons.A, PadButton.A), (Buttons.B, PadButton.B), (Buttons.X, PadButton.X), (Buttons.Y, PadButton.Y),
+        (Buttons.Start, PadButton.Start), (Buttons.Back, PadButton.Back),
+        (Buttons.LeftShoulder, PadButton.LeftShoulder), (Buttons.RightShoulder, PadButton.RightShoulder),
+        (Buttons.DPadLeft, PadButton.DPadLeft), (Buttons.DPadRight, PadButton.DPadRight),
+        (Buttons.DPadUp, PadButton.DPadUp), (Buttons.DPadDown, PadButton.DPadDown),
+    ];
+
+    private readonly bool[] tapped = new bool[KeyMap.Length];
+
+    /// <summary>Call from the window's key-down event.</summary>
+    public void NoteKeyDown(Keys key)
+    {
+        for (int i = 0; i < KeyMap.Length; i++)
+            if (KeyMap[i].From == key) tapped[i] = true;
+    }
+
+    public void Feed(InputState input, in MouseState mouse, in KeyboardState keys, in GamePadState pad)
+    {
+        // The mouse stands in for a finger: its position is the touch, the left button the contact.
+        input.SetPointer(new Vector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            input.SetKey(KeyMap[i].To, tapped[i] || keys.IsKeyDown(KeyMap[i].From));
+            tapped[i] = false;
+        }
+
+        input.PadConnected = pad.IsConnected;
+        foreach (var (from, to) in PadMap) input.SetPad(to, pad.IsConnected && pad.IsButtonDown(from));
+        var stick = pad.IsConnected ? pad.ThumbSticks.Left : Microsoft.Xna.Framework.Vector2.Zero;
+        input.SetStick(new Vector2(stick.X, stick.Y));
+    }
+}

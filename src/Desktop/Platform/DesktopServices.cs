@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using Sparkhop.Engine.Platform;
+using Sparkhop.Game.Content;
+
+namespace Sparkhop.Desktop.Platform;
+
+/// <summary>Puts the desktop's services into the engine before the first scene loads.</summary>
+internal static class DesktopServices
+{
+    /// <summary>Installs every service; <paramref name="vibration"/> is null without a window (no gamepad then).</summary>
+    public static void Install(string dataFolder, IVibration? vibration)
+    {
+        PlatformServices.App = new DesktopAppInfo(dataFolder);
+        PlatformServices.Network = new DesktopNetwork();
+        PlatformServices.Resources = new GameResources();
+        PlatformServices.Browser = new DesktopBrowser();
+        if (vibration != null) PlatformServices.Vibration = vibration;
+    }
+
+    public static GamepadVibration GamepadVibration()
+    {
+        var clock = Stopwatch.StartNew();
+        return new GamepadVibration(new MonoGameRumble(), () => clock.ElapsedMilliseconds);
+    }
+}

@@ -1,0 +1,104 @@
+using Sparkhop.Desktop.Cli;
+using Sparkhop.Desktop.Host;
+using Sparkhop.Desktop.Platform;
+using Sparkhop.Desktop.Text;
+using Sparkhop.Desktop.Rendering;
+using Sparkhop.Engine.Core;
+
+namespace Sparkhop.Desktop;
+
+internal static class Program
+{
+    public const int Done = 0;
+    public const int CannotStart = 1;
+    public const int BadCommandLine = 2;
+
+    public static int Main(string[] args)
+    {
+        var parsed = OptionsParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"Sparkhop: {parsed.Error}.");
+            Console.Error.WriteLine("Try --help for the options.");
+            return BadCommandLine;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.Out.Write(OptionsParser.Usage());
+            return Done;
+        }
+
+        // Info is chatter; only warnings and errors belong on the error stream.
+        Log.Sink = (level, text) => (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{level}] {text}");
+
+        string dataDir = options.DataDir ?? DataFolders.Default();
+        try
+        {
+            dataDir = Path.GetFullPath(dataDir);
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Sparkhop: cannot create the data folder '{dataDir}': {ex.Message}");
+            return CannotStart;
+        }
+
+        return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);
+    }
+
+    private static int RunHeadless(HostOptions options, string dataDir)
+    {
+        DesktopServices.Install(dataDir, vibration: null);
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        return HeadlessRunner.Run(options.Frames, stop.Token);
+    }
+
+    private static int RunWindow(HostOptions options, string dataDir)
+    {
+        var font = FontLocator.ForThisSystem().Find(options.FontFile, Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable));
+        if (font.Path == null)
+        {
+            Console.Error.WriteLine($"Sparkhop: {font.Error}");
+            return CannotStart;
+        }
+        TextDrawer text;
+        try
+        {
+            text = TextDrawer.FromFile(font.Path);
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"Sparkhop: cannot read the font '{font.Path}': {ex.Message}");
+            return CannotStart;
+        }
+
+        using (text)
+        {
+            var vibration = DesktopServices.GamepadVibration();
+            DesktopServices.Install(dataDir, vibration);
+            try
+            {
+                using var window = new SparkhopWindow(options.Frames, text, vibration);
+                window.Run();
+            }
+            catch (Exception ex) when (IsNoDisplay(ex))
+            {
+                Console.Error.WriteLine($"Sparkhop: cannot open a window ({ex.Message}). Is a display available? Use --headless to run without one.");
+                return CannotStart;
+            }
+        }
+        return Done;
+    }
+
+    /// <summary>SDL reports a missing display or GL driver as a plain exception from the window's creation.</summary>
+    private static bool IsNoDisplay(Exception ex) =>
+        ex is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException
+        || ex.Message.Contains("SDL", StringComparison.OrdinalIgnoreCase)
+        || ex.Message.Contains("display", StringComparison.OrdinalIgnoreCase);
+}

@@ -1,0 +1,54 @@
+namespace Sparkhop.Engine.Animation.Skeletal;
+
+/// <summary>
+/// One animation playing on one track. Setting another animation on the track replaces the entry; a replaced entry
+/// never advances or raises anything again, so handlers added to it end with it.
+/// </summary>
+public sealed class TrackEntry
+{
+    internal TrackEntry(Skeleton skeleton, int trackIndex, SkeletonAnimation animation, bool loop, int bornInAdvance)
+    {
+        Skeleton = skeleton;
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        BornInAdvance = bornInAdvance;
+    }
+
+    public Skeleton Skeleton { get; }
+    public int TrackIndex { get; }
+    public SkeletonAnimation Animation { get; }
+    public string AnimationName => Animation.Name;
+    public bool Loop { get; }
+    /// <summary>Seconds this entry has played, at the skeleton's speed.</summary>
+    public float TrackTime { get; internal set; }
+    /// <summary>Time within the animation: wraps for a loop, stops at the duration otherwise.</summary>
+    public float AnimationTime { get; internal set; }
+    /// <summary>Loops finished so far (a finished non-looping animation counts one).</summary>
+    public int CompletedLoops { get; internal set; }
+    /// <summary>A non-looping animation that reached its end and now holds its last frame.</summary>
+    public bool IsComplete { get; internal set; }
+    /// <summary>False once another animation took the track or the track was cleared.</summary>
+    public bool IsCurrent { get; internal set; } = true;
+
+    /// <summary>Raised at the end of each loop, or once at the end of a non-looping animation.</summary>
+    public event Action<TrackEntry>? Complete;
+    /// <summary>Raised for each event this entry passes.</summary>
+    public event Action<TrackEntry, SkeletonEvent>? Event;
+
+    internal int BornInAdvance { get; }
+    /// <summary>Events at the start time still have to fire (a new entry or a new loop).</summary>
+    internal bool AtPassStart { get; set; } = true;
+
+    internal void RaiseComplete() => Complete?.Invoke(this);
+    internal void RaiseEvent(SkeletonEvent e) => Event?.Invoke(this, e);
+
+    internal void Retire()
+    {
+        IsCurrent = false;
+        Complete = null;
+        Event = null;
+    }
+
+    public override string ToString() => $"{TrackIndex}: {AnimationName}{(Loop ? " (loop)" : "")} @{AnimationTime:0.###}";
+}

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+
+namespace Sparkhop.Desktop.Tests.Support;
+
+/// <summary>
+/// An Xvfb server of its own for the window tests, on the first free display from :90 up. Shared by the tests of
+/// one collection and stopped when they are done.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    private readonly System.Diagnostics.Process? server;
+
+    public VirtualDisplay()
+    {
+        if (MissingTools() != null) return;
+        for (int n = 90; n < 130 && server == null; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var info = new ProcessStartInfo("Xvfb")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            var p = System.Diagnostics.Process.Start(info)!;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            var deadline = Stopwatch.StartNew();
+            while (!p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && deadline.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                // Taken by a server we could not see, or too slow: try the next number.
+                if (!p.HasExited) p.Kill();
+                p.Dispose();
+                continue;
+            }
+            server = p;
+            Display = $":{n}";
+        }
+    }
+
+    /// <summary>The display name for DISPLAY; null when no server could be started.</summary>
+    public string? Display { get; }
+
+    /// <summary>Why the window tests cannot run here, or null when they can.</summary>
+    public static string? MissingTools()
+    {
+        if (!OperatingSystem.IsLinux()) return "window tests run under Xvfb on Linux";
+        if (!OnPath("Xvfb")) return "Xvfb is not installed (apt install xvfb)";
+        if (!OnPath("import") || !OnPath("convert")) return "ImageMagick is not installed (apt install imagemagick)";
+        return null;
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, tool)));
+
+    /// <summary>The whole screen as RGB bytes, or null when it could not be read.</summary>
+    public byte[]? Capture()
+    {
+        if (Display == null) return null;
+        var info = new ProcessStartInfo("import")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-display", Display, "-window", "root", "-depth", "8", "rgb:-" }) info.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(info)!;
+        using var bytes = new MemoryStream();
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.BaseStream.CopyTo(bytes);
+        p.WaitForExit();
+        _ = err.Result;
+        return p.ExitCode == 0 && bytes.Length == Width * Height * 3 ? bytes.ToArray() : null;
+    }
+
+    /// <summary>Writes RGB bytes of the screen as a PNG for a person to look at.</summary>
+    public static void SavePng(byte[] rgb, string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string raw = path + ".rgb";
+        File.WriteAllBytes(raw, rgb);
+        var info = new ProcessStartInfo("convert") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "-size", $"{Width}x{Height}", "-depth", "8", "rgb:" + raw, "png:" + path }) info.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(info)!;
+        string err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        File.Delete(raw);
+        if (p.ExitCode != 0) throw new InvalidOperationException($"convert failed: {err}");
+    }
+
+    public void Dispose()
+    {
+        if (server == null) return;
+        try
+        {
+            if (!server.HasExited) server.Kill();
+            server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        server.Dispose();
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class VirtualDisplayCollection : ICollectionFixture<VirtualDisplay>
+{
+    public const string Name = "virtual display";
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Sparkhop.Desktop.Tests.Support;
+using Sparkhop.Game.Content.Art;
+using Xunit.Abstractions;
+using EngineColor = Sparkhop.Engine.Rendering.Color;
+
+namespace Sparkhop.Desktop.Tests.Window;
+
+/// <summary>The game in a real window on a virtual X server, looked at from outside.</summary>
+[Collection(VirtualDisplayCollection.Name)]
+public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output)
+{
+    private Dictionary<string, string?> Env() => new()
+    {
+        ["DISPLAY"] = display.Display,
+        ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+    };
+
+    [XvfbFact]
+    public void The_window_shows_the_loading_screen()
+    {
+        Assert.NotNull(display.Display);
+        using var data = new TempFolder();
+        // More frames than the test needs, so the window is still up while it is looked at.
+        using var game = Running.Start(GameProcess.StartInfo(["--frames", "1200", "--data-dir", data.Path], Env()));
+
+        byte[]? shot = null;
+        Screen? seen = null;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(30) && !game.HasExited)
+        {
+            shot = display.Capture();
+            if (shot == null) continue;
+            seen = new Screen(shot);
+            if (seen.LooksLikeLoadingScreen) break;
+        }
+
+        string png = Path.Combine(AppContext.BaseDirectory, "screenshots", "loading-screen.png");
+        if (shot != null)
+        {
+            VirtualDisplay.SavePng(shot, png);
+            output.WriteLine($"Screenshot: {png}");
+        }
+        Assert.False(game.HasExited && seen?.LooksLikeLoadingScreen != true, $"The game ended before the loading screen was seen:\n{game.Stderr}");
+        Assert.NotNull(seen);
+        Assert.True(seen.DistinctColours > 50, $"The screen is nearly one colour ({seen.DistinctColours} colours); see {png}");
+        Assert.True(seen.Has(Palette.SkyTop, 200), $"No sky on the screen; see {png}");
+        Assert.True(seen.Has(Palette.PanelDark, 1000), $"No loading bar on the screen; see {png}");
+        Assert.True(seen.Has(Palette.Outline, 1000), $"No outlined title or hero on the screen; see {png}");
+    }
+
+    [XvfbFact]
+    public void A_windowed_run_with_a_frame_limit_closes_by_itself_cleanly()
+    {
+        Assert.NotNull(display.Display);
+        using var data = new TempFolder();
+        using var game = Running.Start(GameProcess.StartInfo(["--frames", "100", "--data-dir", data.Path], Env()));
+
+        var r = game.WaitForExit(TimeSpan.FromSeconds(40));
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        // Warnings (a missing audio device, say) are allowed; errors and crashes on the way out are not.
+        foreach (var sign in new[] { "[Error]", "Unhandled exception", "Fatal error", "Segmentation fault" })
+            Assert.DoesNotContain(sign, r.Stderr, StringComparison.Ordinal);
+    }
+
+    /// <summary>Colour statistics of one RGB screenshot.</summary>
+    private sealed class Screen
+    {
+        private readonly byte[] rgb;
+
+        public Screen(byte[] rgb)
+        {
+            this.rgb = rgb;
+            var colours = new HashSet<int>();
+            for (int i = 0; i + 2 < rgb.Length && colours.Count <= 1000; i += 3 * 7)
+                colours.Add(rgb[i] << 16 | rgb[i + 1] << 8 | rgb[i + 2]);
+            DistinctColours = colours.Count;
+        }
+
+        /// <summary>Colours among a sample of pixels, counted up to a thousand.</summary>
+        public int DistinctColours { get; }
+
+        public bool LooksLikeLoadingScreen =>
+            DistinctColours > 50 && Has(Palette.SkyTop, 200) && Has(Palette.PanelDark, 1000) && Has(Palette.Outline, 1000);
+
+        /// <summary>At least <paramref name="pixels"/> pixels within a small distance of <paramref name="c"/>.</summary>
+        public bool Has(EngineColor c, int pixels)
+        {
+            int r = Byte(c.R), g = Byte(c.G), b = Byte(c.B);
+            int n = 0;
+            for (int i = 0; i + 2 < rgb.Length; i += 3)
+                if (Math.Abs(rgb[i] - r) <= 6 && Math.Abs(rgb[i + 1] - g) <= 6 && Math.Abs(rgb[i + 2] - b) <= 6 && ++n >= pixels) return true;
+            return false;
+        }
+
+        private static int Byte(float v) => (int)MathF.Round(v * 255f);
+    }
+}

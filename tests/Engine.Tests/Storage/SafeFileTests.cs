@@ -1,0 +1,146 @@
+using Sparkhop.Engine.Core;
+using Sparkhop.Engine.Storage;
+
+namespace Sparkhop.Engine.Tests.Storage;
+
+[Collection(LogSinkCollection.Name)]
+public sealed class SafeFileTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "sparkhop-safefile-" + Guid.NewGuid().ToString("N"));
+    private readonly LogCapture log = new();
+    private string File1 => Path.Combine(dir, "data.bin");
+
+    public void Dispose()
+    {
+        log.Dispose();
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>Accepts only content that starts with "OK".</summary>
+    private static string Decode(Stream s)
+    {
+        var text = new StreamReader(s).ReadToEnd();
+        return text.StartsWith("OK", StringComparison.Ordinal) ? text : throw new InvalidDataException("not OK");
+    }
+
+    private (SafeLoadOutcome Outcome, string? Value) Load()
+    {
+        var outcome = SafeFile.TryLoad(File1, Decode, out var value);
+        return (outcome, value);
+    }
+
+    private static void Put(string path, string text) => File.WriteAllText(path, text);
+
+    private string[] Names() => Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+
+    [Fact]
+    public void Writes_create_the_folder_keep_the_previous_file_as_backup_and_leave_no_temp_file()
+    {
+        Assert.True(SafeFile.Write(File1, "OK 1"u8));
+        Assert.Equal(["data.bin"], Names());
+
+        Assert.True(SafeFile.Write(File1, "OK 2"u8));
+        Assert.True(SafeFile.Write(File1, "OK 3"u8));
+        Assert.Equal(["data.bin", "data.bin.bak"], Names());
+        Assert.Equal("OK 3", File.ReadAllText(File1));
+        Assert.Equal("OK 2", File.ReadAllText(File1 + ".bak"));
+        Assert.Equal((SafeLoadOutcome.Loaded, "OK 3"), Load());
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_missing_file_with_no_backup_is_a_first_start_and_says_nothing()
+    {
+        Assert.Equal((SafeLoadOutcome.NotFound, null), Load());
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_missing_file_loads_its_backup()
+    {
+        Directory.CreateDirectory(dir);
+        Put(File1 + ".bak", "OK old");
+        Assert.Equal((SafeLoadOutcome.RestoredFromBackup, "OK old"), Load());
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void A_damaged_file_is_kept_aside_and_its_backup_loaded()
+    {
+        Directory.CreateDirectory(dir);
+        Put(File1, "garbage");
+        Put(File1 + ".bak", "OK old");
+
+        Assert.Equal((SafeLoadOutcome.RestoredFromBackup, "OK old"), Load());
+        Assert.Equal(["data.bin.bad", "data.bin.bak"], Names());
+        Assert.Equal("garbage", File.ReadAllText(File1 + ".bad"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("data.bin.bad", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_no_good_copy_both_damaged_files_are_kept_and_no_value_is_given()
+    {
+        Directory.CreateDirectory(dir);
+        Put(File1, "bad main");
+        Put(File1 + ".bak", "bad backup");
+
+        Assert.Equal((SafeLoadOutcome.NoGoodCopy, null), Load());
+        Assert.Equal(["data.bin.bad", "data.bin.bak.bad"], Names());
+        Assert.Equal("bad main", File.ReadAllText(File1 + ".bad"));
+        Assert.Equal("bad backup", File.ReadAllText(File1 + ".bak.bad"));
+        Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
+    public void Damaged_files_kept_aside_never_overwrite_each_other()
+    {
+        Directory.CreateDirectory(dir);
+        for (int i = 0; i < 3; i++)
+        {
+            Put(File1, "bad " + i);
+            Assert.Equal(SafeLoadOutcome.NoGoodCopy, Load().Outcome);
+        }
+        Assert.Equal("bad 0", File.ReadAllText(File1 + ".bad"));
+        Assert.Equal("bad 1", File.ReadAllText(File1 + ".bad.1"));
+        Assert.Equal("bad 2", File.ReadAllText(File1 + ".bad.2"));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_not_read()
+    {
+        Directory.CreateDirectory(dir);
+        int decoded = 0;
+        using (var f = File.Create(File1))
+        {
+            f.Write("OK"u8);
+            f.SetLength(SafeFile.MaxSize + 1L);
+        }
+        var outcome = SafeFile.TryLoad(File1, s => { decoded++; return Decode(s); }, out _);
+        Assert.Equal(SafeLoadOutcome.NoGoodCopy, outcome);
+        Assert.Equal(0, decoded);
+        Assert.True(File.Exists(File1 + ".bad"));
+    }
+
+    [Fact]
+    public void Whatever_the_decoder_throws_stays_inside()
+    {
+        Directory.CreateDirectory(dir);
+        Put(File1, "OK");
+        var outcome = SafeFile.TryLoad<string>(File1, _ => throw new InvalidCastException("boom"), out var value);
+        Assert.Equal(SafeLoadOutcome.NoGoodCopy, outcome);
+        Assert.Null(value);
+        Assert.Contains(log.Lines, l => l.Text.Contains("boom", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_write_the_disk_refuses_returns_false_logs_and_keeps_the_old_file()
+    {
+        Assert.True(SafeFile.Write(File1, "OK 1"u8));
+        // A folder where the temporary file should go makes the write fail.
+        Directory.CreateDirectory(File1 + SafeFile.TempSuffix);
+
+        Assert.False(SafeFile.Write(File1, "OK 2"u8));
+        Assert.Equal("OK 1", File.ReadAllText(File1));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error);
+    }
+}

@@ -1,0 +1,162 @@
+using Sparkhop.Engine.Audio;
+using Sparkhop.Game.Content;
+using Sparkhop.Game.Tests.Support;
+
+namespace Sparkhop.Game.Tests.Audio;
+
+/// <summary>The audio controller as the loading scene builds it, on a bare loop; "played" means asked of a source.</summary>
+public sealed class AudioCtrTests : IDisposable
+{
+    private readonly TestPlatform platform = new();
+    private readonly FrameLoop loop = new();
+
+    public AudioCtrTests()
+    {
+        AudioCtr.ins = null;
+        AudioCtr.nMusic = 0;
+        AudioSystem.Played.Clear();
+        loop.RegisterScene("A", _ => { });
+        loop.LoadSceneNow("A");
+    }
+
+    public void Dispose()
+    {
+        AudioCtr.ins = null;
+        AudioCtr.nMusic = 0;
+        AudioSystem.Played.Clear();
+        platform.Dispose();
+    }
+
+    private static PlayLog Played => AudioSystem.Played;
+
+    private AudioCtr Build() => AudioBuilder.Build(loop.ActiveScene).GetRequired<AudioCtr>();
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, false, true)]
+    [InlineData(3, true, true)]
+    public void The_music_setting_switches_music_and_effects_and_walking_separately(int setting, bool music, bool effects)
+    {
+        DT.MUSIC = setting;
+        var ctr = Build(); // being created starts track 0
+        AudioCtr.Plays(AudioCtr.NameSd._jump);
+        AudioCtr.PLAYWALK();
+        loop.Frame();
+
+        Assert.Equal(music, ctr.Music.IsPlaying);
+        Assert.Equal(music ? 1 : 0, Played.CountOf("bgrm0"));
+        Assert.Equal(effects ? 1 : 0, Played.CountOf("_jump"));
+        Assert.Equal(effects, ctr.Walk.IsPlaying);
+        Assert.Equal((music ? 1 : 0) + (effects ? 2 : 0), Played.Count);
+    }
+
+    [Fact]
+    public void Walking_asked_for_every_frame_starts_the_sound_once_and_again_after_it_was_stopped()
+    {
+        var ctr = Build();
+        for (int i = 0; i < 120; i++)
+        {
+            AudioCtr.PLAYWALK();
+            loop.Frame();
+        }
+        Assert.Equal(1, Played.CountOf("walk"));
+        Assert.True(ctr.Walk.IsPlaying);
+
+        ctr.Walk.Stop(); // what the hero does when it stops walking
+        AudioCtr.PLAYWALK();
+        AudioCtr.PLAYWALK();
+        Assert.Equal(2, Played.CountOf("walk"));
+    }
+
+    [Fact]
+    public void Effects_asked_for_in_the_same_frame_all_play_over_each_other()
+    {
+        var ctr = Build();
+        AudioCtr.Plays(AudioCtr.NameSd._coin);
+        AudioCtr.Plays(AudioCtr.NameSd._getItem);
+        AudioCtr.Plays(AudioCtr.NameSd._coin);
+        loop.Frame();
+
+        Assert.Equal(2, Played.CountOf("_coin"));
+        Assert.Equal(1, Played.CountOf("_getItem"));
+        Assert.Equal(3, ctr.Sound.OneShotsPlaying);
+        Assert.True(ctr.Music.IsPlaying); // the music goes on underneath
+    }
+
+    [Fact]
+    public void Each_sound_identifier_plays_the_effect_of_that_name()
+    {
+        Build();
+        int count = Enum.GetValues<AudioCtr.NameSd>().Length;
+        Assert.Equal(31, count);
+        for (int id = 0; id < count; id++)
+        {
+            AudioCtr.Plays(id);
+            Assert.Equal(((AudioCtr.NameSd)id).ToString(), Played.Last?.Clip.Name);
+            Assert.Equal(PlayKind.OneShot, Played.Last?.Kind);
+        }
+    }
+
+    [Fact]
+    public void ChangeBgrm_restarts_the_track_while_music_is_on_and_does_nothing_while_it_is_off()
+    {
+        var ctr = Build();
+        var second = new AudioClip("bgrm1", new float[1000], 1000);
+        ctr.bgrm = [ctr.bgrm[0], second];
+
+        ctr.changeBgrm(1);
+        Assert.Equal(1, AudioCtr.nMusic);
+        Assert.Same(second, ctr.Music.Clip);
+        for (int i = 0; i < 30; i++) loop.Frame();
+        ctr.changeBgrm(1);
+        Assert.Equal(2, Played.CountOf(second)); // started again from the beginning
+
+        DT.MUSIC = 2;
+        ctr.changeBgrm(0);
+        Assert.Equal(1, AudioCtr.nMusic);
+        Assert.Same(second, ctr.Music.Clip);
+        Assert.Equal(1, Played.CountOf("bgrm0"));
+
+        // Switching music back on, as the settings popup does, starts track 0 at once.
+        DT.MUSIC = 3;
+        ctr.changeBgrm(0);
+        Assert.Equal(0, AudioCtr.nMusic);
+        Assert.Equal(2, Played.CountOf("bgrm0"));
+        Assert.True(ctr.Music.IsPlaying);
+    }
+
+    [Fact]
+    public void The_loading_scene_creates_one_controller_that_outlives_it_with_the_music_running_on()
+    {
+        var game = GameSetup.Start();
+        var ctr = AudioCtr.ins;
+        Assert.NotNull(ctr);
+        Assert.Same(game.Persistent, ctr.SceneObject.Scene);
+        Assert.True(ctr.Music.Loop);
+        Assert.True(ctr.Walk.Loop);
+        Assert.Equal(AudioCtr.NameSd._birdgeDown + 1, (AudioCtr.NameSd)ctr._SD.Length);
+
+        for (int i = 0; i < 101; i++) game.Frame();
+        Assert.Equal(GameSetup.GameScene, game.ActiveScene.Name);
+        Assert.Same(ctr, AudioCtr.ins);
+        Assert.False(ctr.SceneObject.IsDestroyed);
+        Assert.True(ctr.Music.IsPlaying);
+        Assert.Equal(1, Played.CountOf("bgrm0")); // not restarted by the scene change
+    }
+
+    [Fact]
+    public void A_second_controller_leaves_the_first_in_place_but_one_from_an_earlier_loop_is_replaced()
+    {
+        var first = Build();
+        Build();
+        Assert.Same(first, AudioCtr.ins);
+
+        var next = new FrameLoop();
+        next.RegisterScene("A", _ => { });
+        next.LoadSceneNow("A");
+        var fresh = AudioBuilder.Build(next.ActiveScene).GetRequired<AudioCtr>();
+        Assert.Same(fresh, AudioCtr.ins);
+        loop.MakeCurrent();
+    }
+}

@@ -1,0 +1,58 @@
+using Sparkhop.Engine.Input;
+using Sparkhop.Game.Content;
+using Sparkhop.Game.Content.Stages;
+
+namespace Sparkhop.Game.Tests.Support;
+
+/// <summary>
+/// The real game, run headless frame by frame from the loading scene into "Game", which can then swap in a
+/// small stage drawn as text for a test.
+/// </summary>
+internal sealed class GameHarness : IDisposable
+{
+    public TestPlatform Platform { get; }
+    public FrameLoop Loop { get; }
+
+    public GameHarness(params string[] stageRows)
+    {
+        Platform = new TestPlatform();
+        Loop = GameSetup.Start();
+        while (Loop.ActiveScene.Name != GameSetup.GameScene) Loop.Frame();
+        Loop.Frame(); // the game controller takes its place and opens its first stage
+        if (stageRows.Length > 0) UseStage(stageRows);
+    }
+
+    public PlayerCtr Hero => PlayerCtr.ins ?? throw new InvalidOperationException("No hero.");
+    public Vector3 HeroPosition => Hero.Transform.Position;
+    public InputState Input => Loop.Input;
+
+    /// <summary>Replaces the stage list with one stage drawn as text ('#' ground, 'P' start, 'F' final door) and starts it.</summary>
+    public void UseStage(params string[] rows)
+    {
+        var map = TiledMapReader.Read("test.tmj", TestStages.Json(rows));
+        GCtr.ins!.preStage = [new Template("test stage", () => StageBuilder.Build(map, 0))];
+        GCtr.Stage = 0;
+        GCtr.ChangeStage(0);
+        Loop.Frame();
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Loop.Frame();
+    }
+
+    /// <summary>Runs frames until the hero stands still on the ground, at most two seconds.</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < 120; i++)
+        {
+            var before = HeroPosition;
+            Loop.Frame();
+            if (Vector3.Distance(before, HeroPosition) < 1e-5f && Hero.IsGrounds()) return;
+        }
+    }
+
+    public void Stick(float x) => Hero.JoyCtr!.External = new Vector2(x, 0);
+
+    public void Dispose() => Platform.Dispose();
+}

@@ -1,0 +1,32 @@
+using System.Text;
+
+namespace Sparkhop.Game.Tests.Support;
+
+/// <summary>Small stages for tests, drawn as rows of text, top row first, one room over the whole map.</summary>
+internal static class TestStages
+{
+    public static string Json(string[] rows)
+    {
+        int w = rows.Max(r => r.Length), h = rows.Length;
+        var data = new StringBuilder();
+        var objects = new StringBuilder();
+        int id = 2;
+        for (int r = 0; r < h; r++)
+            for (int c = 0; c < w; c++)
+            {
+                char ch = c < rows[r].Length ? rows[r][c] : ' ';
+                if (data.Length > 0) data.Append(',');
+                data.Append(ch == '#' ? '1' : '0');
+                string? type = ch switch { 'P' => "Start", 'F' => "FinalDoor", _ => null };
+                if (type != null)
+                    objects.Append($$""",{ "id": {{id++}}, "name": "{{type}}", "type": "{{type}}", "x": {{c * 32}}, "y": {{r * 32}}, "width": 32, "height": 32 }""");
+            }
+        return $$"""
+            { "orientation": "orthogonal", "width": {{w}}, "height": {{h}}, "tilewidth": 32, "tileheight": 32,
+              "layers": [
+                { "type": "tilelayer", "name": "Ground", "width": {{w}}, "height": {{h}}, "data": [{{data}}] },
+                { "type": "objectgroup", "name": "Objects", "objects": [
+                  { "id": 1, "name": "room", "type": "Room", "x": 0, "y": 0, "width": {{w * 32}}, "height": {{h * 32}} }{{objects}} ] } ] }
+            """;
+    }
+}

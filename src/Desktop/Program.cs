@@ -4,6 +4,7 @@ using Sparkhop.Desktop.Platform;
 using Sparkhop.Desktop.Text;
 using Sparkhop.Desktop.Rendering;
 using Sparkhop.Engine.Core;
+using Sparkhop.Game.Content;
 
 namespace Sparkhop.Desktop;
 
@@ -56,7 +57,7 @@ internal static class Program
             e.Cancel = true;
             stop.Cancel();
         };
-        return HeadlessRunner.Run(options.Frames, stop.Token);
+        return HeadlessRunner.Run(options.Frames, FirstScene(options), stop.Token);
     }
 
     private static int RunWindow(HostOptions options, string dataDir)
@@ -82,9 +83,10 @@ internal static class Program
         {
             var vibration = DesktopServices.GamepadVibration();
             DesktopServices.Install(dataDir, vibration);
+            Audio.DesktopAudio.Install();
             try
             {
-                using var window = new SparkhopWindow(options.Frames, text, vibration);
+                using var window = new SparkhopWindow(options.Frames, text, vibration, FirstScene(options));
                 window.Run();
             }
             catch (Exception ex) when (IsNoDisplay(ex))
@@ -94,6 +96,18 @@ internal static class Program
             }
         }
         return Done;
+    }
+
+    /// <summary>The scene to open: one asked for, a stage at once (through the game scene), or the loading scene.</summary>
+    private static string FirstScene(HostOptions options)
+    {
+        if (options.FirstScene != null) return options.FirstScene;
+        if (options.Stage is int stage)
+        {
+            Sparkhop.Game.Content.GameStart.RequestedStage = stage;
+            return GameSetup.GameScene;
+        }
+        return GameSetup.LoadingScene;
     }
 
     /// <summary>SDL reports a missing display or GL driver as a plain exception from the window's creation.</summary>

@@ -65,7 +65,7 @@ public sealed class AudioCaptureTests(VirtualDisplay display, ITestOutputHelper 
         Assert.All(last, rms => Assert.True(rms > Audible, $"The music is silent near the end (RMS per half second: {string.Join(", ", last)})"));
     }
 
-    [Fact(Skip = "needs --audio-check wiring")]
+    [XvfbFact]
     public void Every_effect_in_turn_and_then_the_music_reach_the_sound_output()
     {
         int frames = AudioCheckScene.EndFrame - 30;

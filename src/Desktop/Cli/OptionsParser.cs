@@ -1,3 +1,4 @@
+using Sparkhop.Game.Content;
 using System.Globalization;
 using System.Text;
 
@@ -33,6 +34,18 @@ internal static class OptionsParser
             }),
         new("--font", "FILE", "TrueType font for the text (also the environment variable SPARKHOP_FONT; default: found through fontconfig)",
             (o, v) => { o.FontFile = v; return v.Length == 0 ? "needs a font file" : null; }),
+        new("--stage", "N", "start stage N at once (0 is the help stage, as in stages/stage_00.tmj), for development",
+            (o, v) =>
+            {
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > 95)
+                    return $"needs a stage index from 0 to 95, not '{v}'";
+                o.Stage = n;
+                return null;
+            }),
+        new("--gallery", null, "show every picture, character animation and sound of the game (arrows change page)",
+            (o, _) => { o.FirstScene = GameSetup.GalleryScene; return null; }),
+        new("--audio-check", null, "play every sound effect once, then the music (for checking audio output)",
+            (o, _) => { o.FirstScene = GameSetup.AudioCheckScene; return null; }),
         new("--help", null, "show this text and exit",
             (o, _) => { o.Help = true; return null; }),
     ];

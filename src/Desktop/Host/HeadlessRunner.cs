@@ -6,9 +6,9 @@ namespace Sparkhop.Desktop.Host;
 internal static class HeadlessRunner
 {
     /// <summary>Runs <paramref name="frames"/> frames, or until <paramref name="stop"/> is cancelled when null.</summary>
-    public static int Run(int? frames, CancellationToken stop)
+    public static int Run(int? frames, string firstScene, CancellationToken stop)
     {
-        var loop = GameSetup.Start();
+        var loop = GameSetup.Start(firstScene);
         for (int i = 0; (frames == null || i < frames) && !stop.IsCancellationRequested; i++) loop.Frame();
         return 0;
     }

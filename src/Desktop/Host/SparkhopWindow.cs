@@ -31,8 +31,11 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     private bool resizing;
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
 
-    public SparkhopWindow(int? frameLimit, TextDrawer text, GamepadVibration vibration)
+    private readonly string firstScene;
+
+    public SparkhopWindow(int? frameLimit, TextDrawer text, GamepadVibration vibration, string firstScene)
     {
+        this.firstScene = firstScene;
         this.frameLimit = frameLimit;
         this.text = text;
         this.vibration = vibration;
@@ -64,7 +67,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         renderer = new DrawListRenderer(GraphicsDevice, text);
         loop = GameSetup.Create();
         UpdateScreen();
-        loop.LoadSceneNow(GameSetup.LoadingScene);
+        loop.LoadSceneNow(firstScene);
     }
 
     protected override void Update(GameTime gameTime)

@@ -66,34 +66,29 @@ public static class SafeFile
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(decode);
         string backup = path + BackupSuffix;
-        bool mainExisted = File.Exists(path);
-
+        bool mainExists = File.Exists(path);
         string mainProblem = "";
-        if (mainExisted && TryRead(path, decode, out value, out mainProblem))
+        if (mainExists && TryRead(path, decode, out value, out mainProblem))
             return SafeLoadOutcome.Loaded;
 
-        bool backupExists = File.Exists(backup);
-        if (mainExisted)
+        // One log line per load, saying what happened to each copy.
+        string first = mainExists
+            ? $"Save file '{path}' is damaged ({mainProblem}) and was {Kept(SetAside(path))}"
+            : $"Save file '{path}' is missing";
+        if (!File.Exists(backup))
         {
-            var kept = SetAside(path);
-            Log.Warning($"Save file '{path}' is damaged ({mainProblem}); {Kept(kept)}; "
-                + (backupExists ? "trying its backup." : "no backup, so its values start from the defaults."));
-        }
-
-        if (backupExists)
-        {
-            if (TryRead(backup, decode, out value, out var backupProblem))
-            {
-                Log.Warning($"Save file '{path}' was {(mainExisted ? "replaced" : "missing")}; loaded its backup.");
-                return SafeLoadOutcome.RestoredFromBackup;
-            }
-            var kept = SetAside(backup);
-            Log.Warning($"Backup '{backup}' is damaged too ({backupProblem}); {Kept(kept)}; the values start from the defaults.");
+            value = null;
+            if (!mainExists) return SafeLoadOutcome.NotFound;
+            Log.Warning(first + "; there is no backup, so its values start from the defaults.");
             return SafeLoadOutcome.NoGoodCopy;
         }
-
-        value = null;
-        return mainExisted ? SafeLoadOutcome.NoGoodCopy : SafeLoadOutcome.NotFound;
+        if (TryRead(backup, decode, out value, out var backupProblem))
+        {
+            Log.Warning(first + "; loaded its backup.");
+            return SafeLoadOutcome.RestoredFromBackup;
+        }
+        Log.Warning(first + $"; its backup is damaged too ({backupProblem}) and was {Kept(SetAside(backup))}; the values start from the defaults.");
+        return SafeLoadOutcome.NoGoodCopy;
     }
 
     private static bool TryRead<T>(string path, Func<Stream, T> decode, out T? value, out string problem) where T : class

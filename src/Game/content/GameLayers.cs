@@ -14,6 +14,17 @@ public static class GameLayers
     public const int Sensor = 11;
     public const int View = 12;
 
+    /// <summary>
+    /// Which layers meet: pickups' solid bodies only rest on solid ground (they pass through each other, the hero
+    /// and the monsters), and triggers on the sensor layer do not meet one another.
+    /// </summary>
+    public static void Configure(Sparkhop.Engine.Physics.PhysicsWorld physics)
+    {
+        for (int layer = 0; layer < 32; layer++)
+            physics.SetLayerCollision(Pickup, layer, layer is Ground or Default or Riding);
+        physics.SetLayerCollision(Sensor, Sensor, false);
+    }
+
     public static int Mask(params int[] layers)
     {
         int m = 0;

@@ -11,7 +11,8 @@ public static class GameScene
 {
     public static void Build(Scene scene)
     {
-        var loop = FrameLoop.Current!;
+        // Started directly (a development run of one stage), the game scene brings what loading would have.
+        if (NC.ins == null || !NC.ins.IsAttached || NC.ins.SceneObject.IsDestroyed) LoadingScene.BuildServices(scene);
         var data = new SceneObject("DT");
         data.AddComponent<DT>();
         scene.Add(data);
@@ -104,9 +105,9 @@ public static class GameScene
         [
             (BackgroundArt.Sky, 0f, 5f),
             (BackgroundArt.Clouds, 0.08f, 7f),
-            (BackgroundArt.Mountains, 0.15f, 4.2f),
-            (BackgroundArt.Hills, 0.3f, 3.2f),
-            (BackgroundArt.NearHills, 0.5f, 2.4f),
+            (BackgroundArt.Mountains, 0.15f, 3.4f),
+            (BackgroundArt.Hills, 0.3f, 2.0f),
+            (BackgroundArt.NearHills, 0.5f, 0.9f),
         ];
         for (int i = 0; i < layers.Length; i++)
         {

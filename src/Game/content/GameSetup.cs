@@ -7,12 +7,16 @@ public static class GameSetup
 {
     public const string LoadingScene = "Loading";
     public const string GameScene = "Game";
+    public const string AudioCheckScene = "AudioCheck";
+    public const string GalleryScene = "Gallery";
 
     /// <summary>A loop with both scenes registered and every engine system in its phase; nothing loaded yet.</summary>
     public static FrameLoop Create()
     {
         var loop = new FrameLoop();
-        loop.AddSystem(FramePhase.Physics, new Sparkhop.Engine.Physics.PhysicsWorld(loop));
+        var physics = new Sparkhop.Engine.Physics.PhysicsWorld(loop);
+        GameLayers.Configure(physics);
+        loop.AddSystem(FramePhase.Physics, physics);
         loop.AddSystem(FramePhase.Animation, new Sparkhop.Engine.Animation.AnimatorSystem());
         loop.AddSystem(FramePhase.Animation, new Sparkhop.Engine.Animation.Skeletal.SkeletonSystem());
         loop.AddSystem(FramePhase.Tweens, new Sparkhop.Engine.Animation.Tweening.TweenSystem());
@@ -22,15 +26,18 @@ public static class GameSetup
         Sparkhop.Engine.UI.UiSystem.Install(loop); // after the physics step and the draw list builder
         loop.RegisterScene(LoadingScene, Content.LoadingScene.Build);
         loop.RegisterScene(GameScene, Content.GameScene.Build);
-        loop.RegisterScene("AudioCheck", AudioCheckScene.Build);
+        loop.RegisterScene(AudioCheckScene, Content.AudioCheckScene.Build);
         return loop;
     }
 
     /// <summary>Creates the loop and opens the loading scene, as a launch does.</summary>
-    public static FrameLoop Start()
+    public static FrameLoop Start() => Start(LoadingScene);
+
+    /// <summary>Creates the loop and opens <paramref name="firstScene"/>.</summary>
+    public static FrameLoop Start(string firstScene)
     {
         var loop = Create();
-        loop.LoadSceneNow(LoadingScene);
+        loop.LoadSceneNow(firstScene);
         return loop;
     }
 

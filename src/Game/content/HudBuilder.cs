@@ -44,14 +44,15 @@ public static class HudBuilder
         var root = Canvas.Create("UI_GAME", sortOrder: 0);
         var canvas = root.GetRequired<Canvas>();
 
-        var top = Rect("Top", root, Anchors.TopLeft, new Vector2(40, -30), new Vector2(1000, 130), pivot: Anchors.TopLeft);
+        var top = Rect("Top", root, Anchors.TopLeft, new Vector2(40, -30), new Vector2(780, 130), pivot: Anchors.TopLeft);
         var key = Icon(top, "Key icon", new Vector2(0, 0), new Vector2(110, 110), HudArt.sprArrKey[0].Image);
         var hearts = Icon(top, "Hearts icon", new Vector2(140, 0), new Vector2(300, 100), HudArt.sprArrHeart[3].Image);
         var stars = Icon(top, "Stars icon", new Vector2(470, 0), new Vector2(300, 100), HudArt.sprArrStar[0].Image);
-        var coinIcon = Rect("Coin icon", top, Anchors.TopLeft, new Vector2(800, -10), new Vector2(80, 80), pivot: Anchors.TopLeft);
+        // The stage's coins sit left of the settings button, clear of the stage number in the middle.
+        var coinIcon = Rect("Coin icon", root, Anchors.TopRight, new Vector2(-190, -45), new Vector2(80, 80), pivot: Anchors.TopRight);
         coinIcon.AddComponent(new UiImage { Sprite = HudArt.Coin, PreserveAspect = true, RaycastTarget = false });
-        var coinText = Rect("Coins", top, Anchors.TopLeft, new Vector2(890, -12), new Vector2(200, 80), pivot: Anchors.TopLeft)
-            .AddComponent(new UiText { Text = "0", FontSize = 56, Align = TextAlign.Left, OutlineColor = Palette.Outline, RaycastTarget = false });
+        var coinText = Rect("Coins", root, Anchors.TopRight, new Vector2(-290, -42), new Vector2(220, 80), pivot: Anchors.TopRight)
+            .AddComponent(new UiText { Text = "0", FontSize = 56, Align = TextAlign.Right, OutlineColor = Palette.Outline, RaycastTarget = false });
 
         var stageLabel = Rect("Stage", root, Anchors.TopCentre, new Vector2(0, -40), new Vector2(500, 90), pivot: Anchors.TopCentre)
             .AddComponent(new UiText { Text = "STAGE 1", FontSize = 60, OutlineColor = Palette.Outline, RaycastTarget = false });

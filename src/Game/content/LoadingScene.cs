@@ -9,15 +9,7 @@ public static class LoadingScene
 {
     public static void Build(Scene scene)
     {
-        var loop = FrameLoop.Current!;
-
-        // Services and shared helpers live on into the game scene.
-        var services = new SceneObject("Services");
-        services.AddComponent<NC>();
-        services.AddComponent<FScript>();
-        scene.Add(services);
-        loop.KeepAcrossLoads(services);
-        AudioBuilder.Build(scene);
+        BuildServices(scene);
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -50,6 +42,17 @@ public static class LoadingScene
         var ctr = new SceneObject("LCtr");
         ctr.AddComponent(new LCtr { UI = ui, tx = label });
         scene.Add(ctr);
+    }
+
+    /// <summary>The services, the shared helpers and the audio controller, which live on into the game scene.</summary>
+    public static void BuildServices(Scene scene)
+    {
+        var services = new SceneObject("Services");
+        services.AddComponent<NC>();
+        services.AddComponent<FScript>();
+        scene.Add(services);
+        FrameLoop.Current!.KeepAcrossLoads(services);
+        AudioBuilder.Build(scene);
     }
 
     private static SceneObject Add(SceneObject parent, string name, Sprite sprite, Vector3 pos, int layer, int order = 0)

@@ -74,7 +74,9 @@ public sealed class SafeFileTests : IDisposable
         Assert.Equal((SafeLoadOutcome.RestoredFromBackup, "OK old"), Load());
         Assert.Equal(["data.bin.bad", "data.bin.bak"], Names());
         Assert.Equal("garbage", File.ReadAllText(File1 + ".bad"));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("data.bin.bad", StringComparison.Ordinal));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("data.bin.bad", line.Text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -88,7 +90,8 @@ public sealed class SafeFileTests : IDisposable
         Assert.Equal(["data.bin.bad", "data.bin.bak.bad"], Names());
         Assert.Equal("bad main", File.ReadAllText(File1 + ".bad"));
         Assert.Equal("bad backup", File.ReadAllText(File1 + ".bak.bad"));
-        Assert.Equal(2, log.Lines.Count);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("data.bin.bak.bad", line.Text, StringComparison.Ordinal);
     }
 
     [Fact]

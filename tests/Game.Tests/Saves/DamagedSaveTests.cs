@@ -66,7 +66,9 @@ public class DamagedSaveTests : SaveTest
         var expected = target == Target.Progress ? fallback.WithSettingsOf(Newer) : Newer.WithSettingsOf(fallback);
         Values.AssertEqual(expected, Values.Current());
         Assert.Equal(damaged, File.ReadAllBytes(file + ".bad"));
-        Assert.Contains(Logged, l => l.Level == LogLevel.Warning && l.Text.Contains(Path.GetFileName(file), StringComparison.Ordinal));
+        var line = Assert.Single(Logged);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(Path.GetFileName(file) + ".bad", line.Text, StringComparison.Ordinal);
 
         // The file itself was written again at once and now loads cleanly.
         Logged.Clear();

@@ -26,7 +26,10 @@ public sealed class Shape
     public static Shape Circle(float cx, float cy, float r) =>
         new((x, y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r, cx - r, cy - r, cx + r, cy + r);
 
-    /// <summary>An ellipse; the distance is the usual close approximation, good enough for soft edges.</summary>
+    /// <summary>
+    /// An ellipse. The distance is the usual close approximation; deep inside a long ellipse it would claim
+    /// more room than there is, so there it is held to a safe bound (painting skips pixels by distance).
+    /// </summary>
     public static Shape Ellipse(float cx, float cy, float rx, float ry)
     {
         if (MathF.Abs(rx - ry) < 1e-3f) return Circle(cx, cy, rx);
@@ -36,7 +39,8 @@ public sealed class Shape
             float px = x - cx, py = y - cy;
             float k0 = MathF.Sqrt(px * px / (rx * rx) + py * py / (ry * ry));
             float k1 = MathF.Sqrt(px * px / (rx * rx * rx * rx) + py * py / (ry * ry * ry * ry));
-            return k1 < 1e-6f ? -m : k0 * (k0 - 1) / k1;
+            float d = k1 < 1e-6f ? -m : k0 * (k0 - 1) / k1;
+            return k0 < 1 ? MathF.Max(d, (k0 - 1) * m) : d;
         }, cx - rx, cy - ry, cx + rx, cy + ry);
     }
 

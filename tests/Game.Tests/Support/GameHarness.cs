@@ -27,9 +27,12 @@ internal sealed class GameHarness : IDisposable
     public InputState Input => Loop.Input;
 
     /// <summary>Replaces the stage list with one stage drawn as text ('#' ground, 'P' start, 'F' final door) and starts it.</summary>
-    public void UseStage(params string[] rows)
+    public void UseStage(params string[] rows) => UseStageWithRooms(rows);
+
+    /// <summary>As <see cref="UseStage"/>, with rooms given as column ranges (one room over the map when none).</summary>
+    public void UseStageWithRooms(string[] rows, params (int From, int To)[] rooms)
     {
-        var map = TiledMapReader.Read("test.tmj", TestStages.Json(rows));
+        var map = TiledMapReader.Read("test.tmj", TestStages.Json(rows, rooms));
         GCtr.ins!.preStage = [new Template("test stage", () => StageBuilder.Build(map, 0))];
         GCtr.Stage = 0;
         GCtr.ChangeStage(0);

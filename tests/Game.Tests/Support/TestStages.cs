@@ -5,9 +5,12 @@ namespace Sparkhop.Game.Tests.Support;
 /// <summary>Small stages for tests, drawn as rows of text, top row first, one room over the whole map.</summary>
 internal static class TestStages
 {
-    public static string Json(string[] rows)
+    public static string Json(string[] rows, params (int From, int To)[] rooms)
     {
         int w = rows.Max(r => r.Length), h = rows.Length;
+        if (rooms.Length == 0) rooms = [(0, w - 1)];
+        var roomJson = string.Join(",", rooms.Select((r, i) =>
+            $$"""{ "id": {{1000 + i}}, "name": "room {{i}}", "type": "Room", "x": {{r.From * 32}}, "y": 0, "width": {{(r.To - r.From + 1) * 32}}, "height": {{h * 32}} }"""));
         var data = new StringBuilder();
         var objects = new StringBuilder();
         int id = 2;
@@ -26,7 +29,7 @@ internal static class TestStages
               "layers": [
                 { "type": "tilelayer", "name": "Ground", "width": {{w}}, "height": {{h}}, "data": [{{data}}] },
                 { "type": "objectgroup", "name": "Objects", "objects": [
-                  { "id": 1, "name": "room", "type": "Room", "x": 0, "y": 0, "width": {{w * 32}}, "height": {{h * 32}} }{{objects}} ] } ] }
+                  {{roomJson}}{{objects}} ] } ] }
             """;
     }
 }

@@ -64,6 +64,19 @@ public class GameControllerTests
     }
 
     [Fact]
+    public void Pausing_the_app_opens_the_settings_only_while_automatic_settings_are_allowed()
+    {
+        using var g = new GameHarness(TwoRooms);
+        Assert.False(GCtr.autoSetting); // nothing has allowed it yet, as on the home screen at launch
+        g.Loop.RaiseAppPause(true);
+        g.Loop.RaiseAppPause(false);
+        Assert.DoesNotContain("PSettings true", PCtr.Requests);
+        GCtr.autoSetting = true;
+        g.Loop.RaiseAppPause(true);
+        Assert.Equal("PSettings true", PCtr.Requests[^1]);
+    }
+
+    [Fact]
     public void ChangeStage_labels_the_stage_resets_revives_and_removes_the_old_stage_at_the_end_of_the_frame()
     {
         using var g = new GameHarness(TwoRooms);

@@ -7,7 +7,7 @@ public sealed class OptionsParserTests
     [Fact]
     public void Every_option_is_read_in_either_spelling()
     {
-        var r = OptionsParser.Parse(["--data-dir", "/saves here", "--headless", "--frames=120", "--font", "a b.ttf"]);
+        var r = OptionsParser.Parse(["--data-dir", "/saves here", "--headless", "--frames=120", "--font", "a b.ttf", "--size", "800x480"]);
 
         Assert.True(r.Ok, r.Error);
         var o = r.Options!;
@@ -15,6 +15,7 @@ public sealed class OptionsParserTests
         Assert.True(o.Headless);
         Assert.Equal(120, o.Frames);
         Assert.Equal("a b.ttf", o.FontFile);
+        Assert.Equal((800, 480), o.Size);
         Assert.False(o.Help);
     }
 
@@ -27,6 +28,7 @@ public sealed class OptionsParserTests
         Assert.False(o.Headless);
         Assert.Null(o.Frames);
         Assert.Null(o.FontFile);
+        Assert.Null(o.Size);
     }
 
     [Theory]
@@ -41,6 +43,13 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "--data-dir=" }, "--data-dir")]
     [InlineData(new[] { "--headless", "--font" }, "--font needs a value")]
     [InlineData(new[] { "--help=1" }, "--help takes no value")]
+    [InlineData(new[] { "--size", "800" }, "--size")]
+    [InlineData(new[] { "--size", "800x" }, "--size")]
+    [InlineData(new[] { "--size", "800x480x2" }, "--size")]
+    [InlineData(new[] { "--size", "-800x480" }, "--size")]
+    [InlineData(new[] { "--size", "800X480" }, "--size")]
+    [InlineData(new[] { "--size", "0x480" }, "--size")]
+    [InlineData(new[] { "--size=99999x480" }, "--size")]
     public void Bad_arguments_are_refused_with_a_message_naming_them(string[] args, string expected)
     {
         var r = OptionsParser.Parse(args);
@@ -65,7 +74,7 @@ public sealed class OptionsParserTests
     {
         string usage = OptionsParser.Usage();
 
-        foreach (var expected in new[] { "--data-dir DIR", "--headless", "--frames N", "--font FILE", "SPARKHOP_FONT", "--help" })
+        foreach (var expected in new[] { "--data-dir DIR", "--headless", "--frames N", "--font FILE", "SPARKHOP_FONT", "--size WxH", "--help" })
             Assert.Contains(expected, usage, StringComparison.Ordinal);
     }
 }

@@ -27,6 +27,7 @@ public static class GameSetup
         loop.RegisterScene(LoadingScene, Content.LoadingScene.Build);
         loop.RegisterScene(GameScene, Content.GameScene.Build);
         loop.RegisterScene(AudioCheckScene, Content.AudioCheckScene.Build);
+        loop.RegisterScene(GalleryScene, Content.GalleryScene.Build);
         return loop;
     }
 

@@ -86,7 +86,8 @@ internal static class Program
             Audio.DesktopAudio.Install();
             try
             {
-                using var window = new SparkhopWindow(options.Frames, text, vibration, FirstScene(options));
+                using var window = new SparkhopWindow(options.Frames, text, vibration, FirstScene(options),
+                    options.Size?.Width ?? SparkhopWindow.DefaultWidth, options.Size?.Height ?? SparkhopWindow.DefaultHeight);
                 window.Run();
             }
             catch (Exception ex) when (IsNoDisplay(ex))

@@ -9,8 +9,8 @@ namespace Sparkhop.Tools.StageTool;
 /// the stage's source and can be edited in Tiled. The text has header lines "key: value" (name, room,
 /// property), then a line "map:" and the rows of the map, top row first:
 ///   '#' ground, '.' or ' ' empty, and one character per object class from the legend below;
-/// objects sit on the cell's centre, except that a capital letter of a wide object may be repeated to the right
-/// to make it wider. Header lines:
+/// objects sit on the cell's centre, except that a capital letter may be repeated to the right and downwards to
+/// make its object a rectangle (a wide elevator or bridge, a tall door, a secret area). Header lines:
 ///   room: x0 x1            a room (camera area) from column x0 to x1 over the whole height
 ///   set: C n key=value ... properties of the n-th object (0-based, reading order) drawn with character C
 ///   name: text             the map's name property
@@ -37,6 +37,7 @@ public static class AsciiStage
         ['R'] = "BlackRect",
         ['Q'] = "CheckPoint",
         ['L'] = "Prop",
+        ['d'] = "Decor",
         ['!'] = "Sign",
         ['0'] = "Monster0",
         ['1'] = "Monster1",
@@ -88,12 +89,15 @@ public static class AsciiStage
                 char ch = r[col];
                 if (ch == '#') { data[row * width + col] = IsSurface(rows, row, col) ? 1 : 2; continue; }
                 if (!Legend.TryGetValue(ch, out var type)) continue;
-                if (col > 0 && r[col - 1] == ch && char.IsUpper(ch)) continue; // part of a wider object
-                int w = 1;
-                while (char.IsUpper(ch) && col + w < r.Length && r[col + w] == ch) w++;
+                bool block = char.IsUpper(ch);
+                // Part of a rectangle whose top-left cell was met already.
+                if (block && ((col > 0 && r[col - 1] == ch) || (row > 0 && At(rows, row - 1, col) == ch))) continue;
+                int w = 1, h = 1;
+                while (block && col + w < r.Length && r[col + w] == ch) w++;
+                while (block && At(rows, row + h, col) == ch) h++;
                 int n = counts.GetValueOrDefault(ch);
                 counts[ch] = n + 1;
-                objects.Add((type, col * TilePixels, row * TilePixels, w * TilePixels, TilePixels, ch, n));
+                objects.Add((type, col * TilePixels, row * TilePixels, w * TilePixels, h * TilePixels, ch, n));
             }
         }
 
@@ -175,6 +179,9 @@ public static class AsciiStage
         }
         return Encoding.UTF8.GetString(ms.ToArray()) + "\n";
     }
+
+    private static char At(List<string> rows, int row, int col) =>
+        row >= 0 && row < rows.Count && col < rows[row].Length ? rows[row][col] : ' ';
 
     // A ground cell is drawn with the surface tile when the cell above it is open.
     private static bool IsSurface(List<string> rows, int row, int col) =>

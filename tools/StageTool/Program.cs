@@ -27,7 +27,10 @@ if (args.Length >= 2 && args[0] == "check")
         try
         {
             var map = TiledMapReader.Read(Path.GetFileName(f), File.ReadAllText(f));
-            Console.WriteLine($"{Path.GetFileName(f)}: {map.Width} x {map.Height}, {map.Objects.Count} objects");
+            // Building the stage checks every object's class and properties, the doors and the switches.
+            var stage = StageBuilder.Build(map, 0);
+            int stars = map.OfType("Star").Count();
+            Console.WriteLine($"{Path.GetFileName(f)}: {map.Width} x {map.Height}, {map.Objects.Count} objects, {stars} stars, {stage.GetComponent<StageCtr>()!.door.Length} doors");
         }
         catch (StageFormatException ex)
         {

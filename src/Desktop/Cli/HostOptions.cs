@@ -10,6 +10,8 @@ internal sealed class HostOptions
     public int? Frames { get; set; }
     public string? FontFile { get; set; }
     public bool Help { get; set; }
+    /// <summary>The window's client size in pixels; null keeps the default.</summary>
+    public (int Width, int Height)? Size { get; set; }
     /// <summary>A stage index to open at once, skipping the loading screen and the menus.</summary>
     public int? Stage { get; set; }
     /// <summary>The scene to open first instead of the loading scene (the gallery, the audio check).</summary>

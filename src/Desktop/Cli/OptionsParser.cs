@@ -34,6 +34,15 @@ internal static class OptionsParser
             }),
         new("--font", "FILE", "TrueType font for the text (also the environment variable SPARKHOP_FONT; default: found through fontconfig)",
             (o, v) => { o.FontFile = v; return v.Length == 0 ? "needs a font file" : null; }),
+        new("--size", "WxH", "open the window at W by H pixels (default 1280x720)",
+            (o, v) =>
+            {
+                var parts = v.Split('x');
+                if (parts.Length != 2 || !Pixels(parts[0], out int w) || !Pixels(parts[1], out int h))
+                    return $"needs a size such as 1280x720 (each side {MinSide} to {MaxSide}), not '{v}'";
+                o.Size = (w, h);
+                return null;
+            }),
         new("--stage", "N", "start stage N at once (0 is the help stage, as in stages/stage_00.tmj), for development",
             (o, v) =>
             {
@@ -49,6 +58,11 @@ internal static class OptionsParser
         new("--help", null, "show this text and exit",
             (o, _) => { o.Help = true; return null; }),
     ];
+
+    private const int MinSide = 64, MaxSide = 16384;
+
+    private static bool Pixels(string text, out int n) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n >= MinSide && n <= MaxSide;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {

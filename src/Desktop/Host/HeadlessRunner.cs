@@ -8,8 +8,16 @@ internal static class HeadlessRunner
     /// <summary>Runs <paramref name="frames"/> frames, or until <paramref name="stop"/> is cancelled when null.</summary>
     public static int Run(int? frames, string firstScene, CancellationToken stop)
     {
+        var timings = TimingReport.FromEnvironment();
         var loop = GameSetup.Start(firstScene);
-        for (int i = 0; (frames == null || i < frames) && !stop.IsCancellationRequested; i++) loop.Frame();
+        for (int i = 0; (frames == null || i < frames) && !stop.IsCancellationRequested; i++)
+        {
+            string scene = loop.ActiveScene.Name;
+            timings?.Begin();
+            loop.Frame();
+            timings?.FrameDone(scene);
+        }
+        timings?.Exit();
         return 0;
     }
 }

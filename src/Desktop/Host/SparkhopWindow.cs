@@ -32,17 +32,20 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
 
     private readonly string firstScene;
+    private readonly TimingReport? timings = TimingReport.FromEnvironment();
 
-    public SparkhopWindow(int? frameLimit, TextDrawer text, GamepadVibration vibration, string firstScene)
+    public SparkhopWindow(int? frameLimit, TextDrawer text, GamepadVibration vibration, string firstScene, int width = DefaultWidth, int height = DefaultHeight)
     {
         this.firstScene = firstScene;
+        windowedWidth = width;
+        windowedHeight = height;
         this.frameLimit = frameLimit;
         this.text = text;
         this.vibration = vibration;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = true,
             // Borderless at the desktop's resolution: no mode switch, so toggling is quick and safe.
             HardwareModeSwitch = false,
@@ -76,17 +79,36 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         input.Feed(loop.Input, Mouse.GetState(), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One));
 
         UpdateScreen();
+        string scene = loop.ActiveScene.Name;
+        timings?.Begin();
         loop.Frame();
+        timings?.FrameDone(scene);
         vibration.Update();
         framesRun++;
-        if (frameLimit is int limit && framesRun >= limit) Exit();
+        if (frameLimit is int limit && framesRun >= limit)
+        {
+            timings?.Exit();
+            Exit();
+        }
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        if (loop != null && renderer != null) renderer.Render(GameSetup.DrawListOf(loop));
+        if (loop != null && renderer != null)
+        {
+            timings?.Begin();
+            renderer.Render(GameSetup.DrawListOf(loop));
+            timings?.DrawDone();
+        }
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        timings?.Begin();
+        base.EndDraw();
+        timings?.PresentDone();
     }
 
     protected override void UnloadContent()

@@ -65,7 +65,9 @@ public sealed class RoutineScheduler
 
     internal void StopAllOf(SceneObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is Behaviour b) b.StopAllRoutines();
+        // By index: a foreach over the read-only list would box its enumerator on every deactivation.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) b.StopAllRoutines();
     }
 }

@@ -57,9 +57,20 @@ public class Collider : Component
     /// <summary>The box in world space: centre and half extents.</summary>
     public void GetWorldBox(out Vector2 center, out Vector2 half)
     {
+        GetFixtureShape(out var off, out half);
         var m = Transform.LocalToWorld;
+        center = new Vector2(m.M41 + off.X, m.M42 + off.Y);
+    }
+
+    /// <summary>
+    /// The box's centre relative to the object, and its half extents, in world units. Worked out from the scale
+    /// alone rather than as centre minus position, which far from the origin rounds differently from frame to
+    /// frame and would rebuild the fixture over and over.
+    /// </summary>
+    internal void GetFixtureShape(out Vector2 offsetFromObject, out Vector2 half)
+    {
         var s = Transform.LossyScale;
-        center = new Vector2(m.M41 + offset.X * s.X, m.M42 + offset.Y * s.Y);
+        offsetFromObject = new Vector2(offset.X * s.X, offset.Y * s.Y);
         half = new Vector2(MathF.Abs(size.X * s.X) / 2, MathF.Abs(size.Y * s.Y) / 2);
     }
 

@@ -189,9 +189,7 @@ public sealed class PhysicsWorld : IFrameSystem
             body = c.OwnBody = CreateBody(c.SceneObject, BodyType.Static);
             c.LastSynced = c.Transform.Position2;
         }
-        c.GetWorldBox(out var center, out var half);
-        var objPos = c.Transform.Position2;
-        var off = center - objPos;
+        c.GetFixtureShape(out var off, out var half);
         var fixture = body.CreateRectangle(MathF.Max(half.X * 2, 0.001f), MathF.Max(half.Y * 2, 0.001f), 1f, new AVec(off.X, off.Y));
         fixture.IsSensor = c.IsTrigger;
         fixture.Friction = c.Friction;
@@ -254,8 +252,7 @@ public sealed class PhysicsWorld : IFrameSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            c.GetWorldBox(out var center, out var half);
-            var off = center - c.Transform.Position2;
+            c.GetFixtureShape(out var off, out var half);
             if (c.ShapeDirty || !Near(half, c.FixtureHalf) || !Near(off, c.FixtureOffset))
             {
                 RemoveFixture(c);
@@ -358,7 +355,18 @@ public sealed class PhysicsWorld : IFrameSystem
                 pair.Alive = true;
                 pair.Fresh = true;
                 pair.SeenStep = step;
-                pair.FromA = pair.FromB = null;
+                // A pair keeps its two views of the contact for its next uses, so contacts allocate only when more
+                // are alive at once than ever before.
+                if (pair.FromA == null || pair.FromB == null)
+                {
+                    pair.FromA = new Collision(pair.A, pair.B);
+                    pair.FromB = new Collision(pair.B, pair.A);
+                }
+                else
+                {
+                    pair.FromA.Reset(pair.A, pair.B);
+                    pair.FromB.Reset(pair.B, pair.A);
+                }
                 pairMap.Add(key, pair);
                 pairs.Add(pair);
             }

@@ -1,3 +1,4 @@
+using Sparkhop.Engine.Animation;
 using Sparkhop.Engine.Physics;
 using Sparkhop.Engine.Rendering;
 using Sparkhop.Engine.UI;
@@ -86,9 +87,52 @@ public static class GameScene
         scene.Add(hero);
         hero.SetActive(false); // created (so it is reachable) but hidden until a stage starts
 
+        var opening = Opening();
+        scene.Add(opening);
+
         var start = new SceneObject("GameStart");
-        start.AddComponent<GameStart>();
+        start.AddComponent(new GameStart { opening = opening });
         scene.Add(start);
+    }
+
+    public const string OpeningName = "Opening";
+    public const float OpeningLength = 1.5f;
+
+    private static AnimatorController? openingController;
+
+    /// <summary>
+    /// The title reveal: the name pops up on black, then an iris opens on the world while the name rises away.
+    /// Its last moment sends "loadingEnd" to the <see cref="FA"/> beside it, which starts the first stage or asks
+    /// for the home screen, and removes the whole overlay.
+    /// </summary>
+    private static SceneObject Opening()
+    {
+        var root = Canvas.Create(OpeningName, sortOrder: 90);
+        var iris = RectTransform.Create("iris", root.Transform, Vector2.Zero, Vector2.Zero);
+        iris.GetRequired<RectTransform>().Stretch();
+        iris.AddComponent(new IrisMask { Radius = 0, Color = Palette.Outline });
+        var title = RectTransform.Create("title", root.Transform, Vector2.Zero, new Vector2(1400, 260));
+        title.AddComponent(new UiText { Text = "Sparkhop", FontSize = 190, Color = Palette.Gold, OutlineColor = Palette.Outline, RaycastTarget = false });
+        var line = RectTransform.Create("tagline", title.Transform, new Vector2(0, -170), new Vector2(1400, 90));
+        line.AddComponent(new UiText { Text = "Find the three stars!", FontSize = 60, Color = Color.White, OutlineColor = Palette.Outline, RaycastTarget = false });
+        root.AddComponent<FA>();
+        root.AddComponent(new Animator(openingController ??= MakeOpening()));
+        return root;
+    }
+
+    private static AnimatorController MakeOpening()
+    {
+        const float hold = 0.6f, open = 1.3f;
+        var clip = new AnimationClip("opening", OpeningLength)
+            .Float<IrisMask>("iris", static (m, r) => m.Radius = r, Key.At(0f, 0f), Key.At(hold, 0f, Ease.InOutCubic), Key.At(open, 1f))
+            .LocalScale("title", Key.At(0f, new Vector3(0.5f, 0.5f, 1), Ease.OutBack), Key.At(0.35f, Vector3.One))
+            .LocalPosition("title", Key.At(0f, Vector3.Zero), Key.At(hold + 0.1f, Vector3.Zero, Ease.InCubic), Key.At(open, new Vector3(0, 700, 0)))
+            .Float<UiText>("title", static (t, a) => t.Alpha = a, Key.At(0f, 0f), Key.At(0.2f, 1f), Key.At(hold + 0.3f, 1f), Key.At(open, 0f))
+            .Float<UiText>("title/tagline", static (t, a) => t.Alpha = a, Key.At(0f, 0f), Key.At(0.3f, 0f), Key.At(0.45f, 1f), Key.At(hold + 0.2f, 1f), Key.At(hold + 0.5f, 0f))
+            .Event(OpeningLength, "meSetDestroy", "loadingEnd");
+        var c = new AnimatorController("opening");
+        c.AddState("opening", clip);
+        return c;
     }
 
     private static Transform Marker(SceneObject parent, string name)

@@ -1,14 +1,22 @@
 namespace Sparkhop.Game.Content;
 
-/// <summary>Opens the first stage once the game scene is up: the one asked for on the command line, else stage 0.</summary>
+/// <summary>
+/// Decides how the game scene begins. Normally the opening animation plays and its end decides (the help stage on
+/// the very first start, the home screen afterwards). A stage asked for on the command line skips the opening
+/// and starts at once.
+/// </summary>
 public sealed class GameStart : Behaviour
 {
     /// <summary>Set by the host's --stage option.</summary>
     public static int? RequestedStage;
 
+    /// <summary>The opening overlay, removed when a stage is asked for directly.</summary>
+    public SceneObject? opening;
+
     protected override void OnFirstRun()
     {
-        int stage = RequestedStage ?? 0;
+        if (RequestedStage is not { } stage) return;
+        if (opening != null) SceneObject.Destroy(opening);
         GCtr.Stage = stage;
         PCtr.gamePause = false;
         GCtr.ChangeStage(stage);

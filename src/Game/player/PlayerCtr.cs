@@ -240,7 +240,7 @@ public partial class PlayerCtr : Behaviour
     {
         if (ska == null || name == CurrentAnimation) return;
         ska.TimeScale = timesc;
-        ska.SetAnimation(0, name, loop);
+        ska.Play(0, name, loop);
     }
 
     public static void ResetPlayer()

@@ -27,6 +27,12 @@ public class NC : Behaviour
         Log.Info($"Service start requested: {sw}");
     }
 
+    /// <summary>Asks for the in-app review. No review service is wired yet, so the request is only logged.</summary>
+    public static void showReview()
+    {
+        Log.Info("In-app review requested.");
+    }
+
     public bool IsVideoLoaded => PlatformServices.RewardedVideo.IsLoaded;
 
     public void RequestRewardBasedVideo() => PlatformServices.RewardedVideo.Load("rewarded");

@@ -184,6 +184,32 @@ public class SkeletonPlaybackTests
     }
 
     [Fact]
+    public void Play_poses_as_a_new_entry_would_and_never_revives_an_entry_that_was_handed_out()
+    {
+        var played = new Skeleton(Data);
+        var set = new Skeleton(Data);
+        var handedOut = played.SetAnimation(0, "swing", false);
+        set.SetAnimation(0, "swing", false);
+        played.Advance(0.2f);
+        set.Advance(0.2f);
+
+        // "pose" runs to its end and holds there; playing it again must start it over.
+        (string Name, bool Loop, float Seconds)[] steps = [("pose", false, 0.5f), ("swing", true, 1.3f), ("pose", false, 0.5f), ("pose", false, 0.1f)];
+        foreach (var (name, loop, seconds) in steps)
+        {
+            played.Play(0, name, loop);
+            set.SetAnimation(0, name, loop);
+            played.Advance(seconds);
+            set.Advance(seconds);
+            Assert.False(handedOut.IsCurrent);
+            Assert.Equal(name, played.CurrentAnimation(0));
+            Assert.Equal(set.BoneTransform(Bone("root")), played.BoneTransform(Bone("root")));
+            Assert.Equal(set.BoneTransform(Bone("hand")), played.BoneTransform(Bone("hand")));
+            Assert.Same(set.PartSprite(Part("hand")), played.PartSprite(Part("hand")));
+        }
+    }
+
+    [Fact]
     public void Unknown_animations_and_tracks_are_refused()
     {
         var s = new Skeleton(Data);

@@ -18,8 +18,15 @@ internal sealed class GameHarness : IDisposable
         Platform = new TestPlatform();
         Loop = GameSetup.Start();
         while (Loop.ActiveScene.Name != GameSetup.GameScene) Loop.Frame();
-        Loop.Frame(); // the game controller takes its place and opens its first stage
+        RunOpening();
         if (stageRows.Length > 0) UseStage(stageRows);
+    }
+
+    /// <summary>Runs the game scene's opening (a fresh data folder: it ends in the help stage) until a stage runs.</summary>
+    public void RunOpening()
+    {
+        for (int i = 0; i < 60 * 5 && GCtr.StageIsRun == null; i++) Loop.Frame();
+        if (GCtr.StageIsRun == null) throw new InvalidOperationException("The opening did not start a stage within five seconds.");
     }
 
     public PlayerCtr Hero => PlayerCtr.ins ?? throw new InvalidOperationException("No hero.");
@@ -30,9 +37,14 @@ internal sealed class GameHarness : IDisposable
     public void UseStage(params string[] rows) => UseStageWithRooms(rows);
 
     /// <summary>As <see cref="UseStage"/>, with rooms given as column ranges (one room over the map when none).</summary>
-    public void UseStageWithRooms(string[] rows, params (int From, int To)[] rooms)
+    public void UseStageWithRooms(string[] rows, params (int From, int To)[] rooms) => UseStage(rows, rooms, []);
+
+    /// <summary>As <see cref="UseStage"/>, with level objects placed by class (see <see cref="TestObject"/>).</summary>
+    public void UseStage(string[] rows, params TestObject[] objects) => UseStage(rows, [], objects);
+
+    public void UseStage(string[] rows, (int From, int To)[] rooms, TestObject[] objects)
     {
-        var map = TiledMapReader.Read("test.tmj", TestStages.Json(rows, rooms));
+        var map = TiledMapReader.Read("test.tmj", TestStages.Json(rows, rooms, objects));
         GCtr.ins!.preStage = [new Template("test stage", () => StageBuilder.Build(map, 0))];
         GCtr.Stage = 0;
         GCtr.ChangeStage(0);

@@ -30,6 +30,7 @@ internal static class GameStatics
         Content.GameStart.RequestedStage = null;
         PCtr.ins = null;
         PCtr.gamePause = true;
+        PCtr.popReviva = null;
         OB.ins = null;
     }
 }

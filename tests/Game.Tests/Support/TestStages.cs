@@ -2,10 +2,15 @@ using System.Text;
 
 namespace Sparkhop.Game.Tests.Support;
 
-/// <summary>Small stages for tests, drawn as rows of text, top row first, one room over the whole map.</summary>
+/// <summary>
+/// Small stages for tests, drawn as rows of text, top row first ('#' ground, 'P' start, 'F' final door), one room
+/// over the whole map unless rooms are given, with any further objects placed by class.
+/// </summary>
 internal static class TestStages
 {
-    public static string Json(string[] rows, params (int From, int To)[] rooms)
+    public static string Json(string[] rows, params (int From, int To)[] rooms) => Json(rows, rooms, []);
+
+    public static string Json(string[] rows, (int From, int To)[] rooms, IReadOnlyList<TestObject> placed)
     {
         int w = rows.Max(r => r.Length), h = rows.Length;
         if (rooms.Length == 0) rooms = [(0, w - 1)];
@@ -24,6 +29,7 @@ internal static class TestStages
                 if (type != null)
                     objects.Append($$""",{ "id": {{id++}}, "name": "{{type}}", "type": "{{type}}", "x": {{c * 32}}, "y": {{r * 32}}, "width": 32, "height": 32 }""");
             }
+        foreach (var o in placed) objects.Append(',').Append(o.ToJson(id++, 32));
         return $$"""
             { "orientation": "orthogonal", "width": {{w}}, "height": {{h}}, "tilewidth": 32, "tileheight": 32,
               "layers": [

@@ -86,17 +86,44 @@ public sealed class Skeleton : Renderer
         var entry = new TrackEntry(this, track, anim, loop, advancing);
         tracks[track] = entry;
         poseDirty = true;
+        entry.HandedOut = true;
         return entry;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="name"/> on a track from its beginning, as <see cref="SetAnimation"/> does, for a caller
+    /// that keeps no entry. An entry nothing outside the skeleton has been given is restarted in place, so an object
+    /// that changes animation every few frames (the hero) allocates nothing.
+    /// </summary>
+    public void Play(int track, string name, bool loop)
+    {
+        CheckTrack(track);
+        var old = tracks[track];
+        // During an advance the old entry may be the one being stepped: replace it instead.
+        if (old == null || old.HandedOut || advancing != 0)
+        {
+            SetAnimation(track, name, loop).HandedOut = false;
+            return;
+        }
+        var anim = Data.FindAnimation(name) ?? throw new ArgumentException($"Skeleton '{Data.Name}' has no animation '{name}'.", nameof(name));
+        old.Restart(anim, loop);
+        poseDirty = true;
     }
 
     public TrackEntry? GetCurrent(int track)
     {
         CheckTrack(track);
-        return tracks[track];
+        var entry = tracks[track];
+        if (entry != null) entry.HandedOut = true;
+        return entry;
     }
 
     /// <summary>The name of the animation on the track, or null when it is empty.</summary>
-    public string? CurrentAnimation(int track = 0) => GetCurrent(track)?.AnimationName;
+    public string? CurrentAnimation(int track = 0)
+    {
+        CheckTrack(track);
+        return tracks[track]?.AnimationName;
+    }
 
     public void ClearTrack(int track)
     {
@@ -282,7 +309,11 @@ public sealed class Skeleton : Renderer
             if (ev.Time > to) break;
             if (ev.Time < from || (ev.Time == from && !fromIncluded)) continue;
             e.RaiseEvent(ev);
-            Event?.Invoke(e, ev);
+            if (Event != null)
+            {
+                e.HandedOut = true;
+                Event.Invoke(e, ev);
+            }
             if (!e.IsCurrent) return false;
         }
         return true;
@@ -291,7 +322,11 @@ public sealed class Skeleton : Renderer
     private bool RaiseComplete(TrackEntry e)
     {
         e.RaiseComplete();
-        Complete?.Invoke(e);
+        if (Complete != null)
+        {
+            e.HandedOut = true;
+            Complete.Invoke(e);
+        }
         return e.IsCurrent;
     }
 

@@ -17,9 +17,9 @@ public sealed class TrackEntry
 
     public Skeleton Skeleton { get; }
     public int TrackIndex { get; }
-    public SkeletonAnimation Animation { get; }
+    public SkeletonAnimation Animation { get; private set; }
     public string AnimationName => Animation.Name;
-    public bool Loop { get; }
+    public bool Loop { get; private set; }
     /// <summary>Seconds this entry has played, at the skeleton's speed.</summary>
     public float TrackTime { get; internal set; }
     /// <summary>Time within the animation: wraps for a loop, stops at the duration otherwise.</summary>
@@ -36,12 +36,29 @@ public sealed class TrackEntry
     /// <summary>Raised for each event this entry passes.</summary>
     public event Action<TrackEntry, SkeletonEvent>? Event;
 
-    internal int BornInAdvance { get; }
+    internal int BornInAdvance { get; private set; }
     /// <summary>Events at the start time still have to fire (a new entry or a new loop).</summary>
     internal bool AtPassStart { get; set; } = true;
 
     internal void RaiseComplete() => Complete?.Invoke(this);
     internal void RaiseEvent(SkeletonEvent e) => Event?.Invoke(this, e);
+
+    /// <summary>Given to code outside the skeleton (returned, or passed to a handler), so never reused.</summary>
+    internal bool HandedOut;
+
+    /// <summary>Back to the start of <paramref name="animation"/>, as a new entry; only for one never handed out.</summary>
+    internal void Restart(SkeletonAnimation animation, bool loop)
+    {
+        Animation = animation;
+        Loop = loop;
+        BornInAdvance = 0;
+        TrackTime = 0;
+        AnimationTime = 0;
+        CompletedLoops = 0;
+        IsComplete = false;
+        IsCurrent = true;
+        AtPassStart = true;
+    }
 
     internal void Retire()
     {

@@ -55,11 +55,7 @@ public static class StageBuilder
         ctr.pos_player = start.Transform;
 
         var objects = Attach(new SceneObject("Objects"), root);
-        foreach (var o in map.Objects)
-        {
-            var built = LevelObjects.Build(o);
-            if (built != null) Attach(built, objects);
-        }
+        ctr.door = LevelObjects.BuildAll(map, objects);
         return root;
     }
 

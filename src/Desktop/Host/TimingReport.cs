@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Sparkhop.Desktop.Host;
+
+/// <summary>
+/// With <c>SPARKHOP_TIMINGS=1</c> the host prints <c>[Timing]</c> lines for the benchmarks (tools/Benchmarks):
+/// one when each scene has run its first frame, a mark every 300 frames and one at exit. Each gives the frames run,
+/// the frames drawn, the milliseconds since the process started, and the wall milliseconds spent so far in game
+/// frames, in drawing and in presenting (the buffer swap), and the bytes allocated so far. Off by default; nothing
+/// is counted then.
+/// </summary>
+internal sealed class TimingReport
+{
+    public const string EnvironmentVariable = "SPARKHOP_TIMINGS";
+    /// <summary>Marks let a reader measure a stretch of steady play, away from start-up and exit.</summary>
+    private const int MarkEvery = 300;
+
+    private readonly DateTime processStart;
+    private string? scene;
+    private int frames;
+    private int draws;
+    private long mark;
+    private long frameTicks, drawTicks, presentTicks;
+
+    private TimingReport()
+    {
+        using var self = Process.GetCurrentProcess();
+        processStart = self.StartTime.ToUniversalTime();
+    }
+
+    public static TimingReport? FromEnvironment() =>
+        Environment.GetEnvironmentVariable(EnvironmentVariable) == "1" ? new TimingReport() : null;
+
+    /// <summary>Before a frame, a draw or a present.</summary>
+    public void Begin() => mark = Stopwatch.GetTimestamp();
+
+    /// <summary>After each frame, with the name of the scene that was active when it began.</summary>
+    public void FrameDone(string sceneName)
+    {
+        frameTicks += Stopwatch.GetTimestamp() - mark;
+        frames++;
+        if (!string.Equals(sceneName, scene, StringComparison.Ordinal))
+        {
+            scene = sceneName;
+            Write("scene-first-frame scene=" + sceneName);
+        }
+        if (frames % MarkEvery == 0) Write("mark");
+    }
+
+    public void DrawDone()
+    {
+        drawTicks += Stopwatch.GetTimestamp() - mark;
+        draws++;
+    }
+
+    public void PresentDone() => presentTicks += Stopwatch.GetTimestamp() - mark;
+
+    public void Exit() => Write("exit");
+
+    private void Write(string what)
+    {
+        double ms = (DateTime.UtcNow - processStart).TotalMilliseconds;
+        double f = frameTicks * 1000.0 / Stopwatch.Frequency, d = drawTicks * 1000.0 / Stopwatch.Frequency, p = presentTicks * 1000.0 / Stopwatch.Frequency;
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"[Timing] {what} frame={frames} draws={draws} ms={ms:0.0} frame-ms={f:0.0} draw-ms={d:0.0} present-ms={p:0.0} allocated={GC.GetTotalAllocatedBytes()}"));
+    }
+}

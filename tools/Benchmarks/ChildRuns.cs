@@ -1,0 +1,257 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Sparkhop.Benchmarks;
+
+/// <summary>The figures taken from the real executable: start-up, headless and in a window, and window play.</summary>
+internal static class ChildRuns
+{
+    private const string Loading = "Loading", Game = "Game";
+    private const double StartupTargetMs = 1900;
+
+    /// <summary>The Release build of the executable in this checkout, or null when it has not been built.</summary>
+    public static string? Locate()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Sparkhop.slnx"))) continue;
+            string dll = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "Sparkhop.dll");
+            return File.Exists(dll) ? dll : null;
+        }
+        return null;
+    }
+
+    private sealed record Startup(double LoadingMs, int LoadingFrame, double GameMs, int GameFrame, long PeakRssKb);
+
+    /// <summary>Launch, run 130 frames and exit; null (with the reason on the error stream) when the run failed.</summary>
+    private static Startup? LaunchOnce(string dll, IEnumerable<string> extraArgs, IReadOnlyDictionary<string, string>? env, TimeSpan timeout)
+    {
+        using var data = new TempFolder();
+        using var child = Child.Start(dll, ["--frames", "130", "--data-dir", data.Path, .. extraArgs], env);
+        // The headless run ends right after its last line, so its peak memory is sampled as it goes.
+        long peakKb = 0;
+        var sampler = new Thread(() =>
+        {
+            while (!child.HasExited)
+            {
+                if (ProcStat.PeakRssKb(child.Pid) is long kb) peakKb = Math.Max(peakKb, kb);
+                Thread.Sleep(10);
+            }
+        }) { IsBackground = true };
+        sampler.Start();
+        bool exited = child.WaitForExit(timeout);
+        sampler.Join();
+        var loading = child.SceneFirstFrame(Loading);
+        var game = child.SceneFirstFrame(Game);
+        if (!exited || child.ExitCode != 0 || loading == null || game == null)
+        {
+            Program.Progress($"start-up run failed (exited {exited}, code {(exited ? child.ExitCode : -1)}): {child.Errors}");
+            return null;
+        }
+        return new Startup(loading.ArrivedMs, loading.Frame, game.ArrivedMs, game.Frame, peakKb);
+    }
+
+    public static void HeadlessStartup(Report report, string dll, int runs)
+    {
+        const string section = "Start-up, headless (child process: --headless --frames 130; frames back to back)";
+        Program.Progress($"Start-up: {runs} headless launches");
+        var all = new List<Startup>();
+        for (int i = 0; i < runs; i++)
+            if (LaunchOnce(dll, ["--headless"], null, TimeSpan.FromSeconds(60)) is { } s) all.Add(s);
+        if (all.Count == 0)
+        {
+            report.Note("headless start-up runs failed; see the error stream");
+            return;
+        }
+        var median = all.OrderBy(s => s.GameMs).ElementAt(all.Count / 2);
+        report.Info(section, $"launch -> 'Loading' first frame (frame {median.LoadingFrame})", Report.Ms(median.LoadingMs));
+        report.Info(section, $"launch -> 'Game' first frame (frame {median.GameFrame})", Report.Ms(median.GameMs));
+        report.Info(section, "runs (median shown)", string.Join(", ", all.Select(s => Report.F(s.GameMs, "0"))) + " ms");
+        // In a window the 100 loading frames are paced at 60 per second.
+        double paced = median.LoadingMs + (median.GameFrame - median.LoadingFrame) * HeadlessBench.BudgetMs;
+        report.Info(section, "same, the loading frames paced at 60 fps", Report.Ms(paced));
+        if (median.PeakRssKb > 0) report.Info(section, "peak resident memory, no window (VmHWM)", Report.F(median.PeakRssKb / 1024.0, "0") + " MB");
+    }
+
+    public static void Windowed(Report report, string dll, int stage)
+    {
+        using var server = VirtualServer.Start(1280, 720);
+        if (server == null)
+        {
+            report.Note("Xvfb could not be started; window figures skipped");
+            return;
+        }
+        var env = new Dictionary<string, string>
+        {
+            ["DISPLAY"] = server.Display,
+            ["LP_NUM_THREADS"] = "8",
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+        };
+
+        Program.Progress("Start-up: one launch in a window");
+        const string startup = "Start-up in a window (Xvfb, 1280 x 720, --frames 130)";
+        if (LaunchOnce(dll, [], env, TimeSpan.FromSeconds(60)) is { } s)
+        {
+            report.Info(startup, $"launch -> 'Loading' first frame (frame {s.LoadingFrame})", Report.Ms(s.LoadingMs));
+            report.Add(startup, $"launch -> 'Game' first frame (frame {s.GameFrame})", Report.Ms(s.GameMs), "<= 1900 ms", s.GameMs <= StartupTargetMs);
+            report.Info(startup, $"of which loading frames 1..{s.GameFrame - 1} and the game scene's build", Report.Ms(s.GameMs - s.LoadingMs));
+        }
+        else report.Note("the window start-up run failed; see the error stream");
+
+        foreach (var (w, h) in new[] { (800, 480), (1280, 720) })
+            WindowPlay(report, dll, env, server.Display, stage, w, h);
+    }
+
+    /// <summary>20 s of play in a window: draws per second, CPU per frame by thread group, peak memory.</summary>
+    private static void WindowPlay(Report report, string dll, Dictionary<string, string> env, string display, int stage, int width, int height)
+    {
+        const int frames = 1200;
+        string section = $"Window, {width} x {height}, stage {stage}, {frames} frames (Xvfb, llvmpipe, LP_NUM_THREADS=8)";
+        Program.Progress($"Window: {width} x {height}, {frames} frames of play");
+
+        using var data = new TempFolder();
+        using var child = Child.Start(dll, ["--stage", stage.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--size", $"{width}x{height}", "--data-dir", data.Path], env);
+        // The host marks every 300 frames; /proc is read as each mark arrives, so a stretch between two marks
+        // has exact frame and draw counts. The stretch starts at the first mark (5 s in), clear of start-up.
+        var marks = new List<(TimingLine Line, ThreadTimes Cpu)>();
+        List<(string Name, long Kb)>? residents = null;
+        using var started = new ManualResetEventSlim();
+        child.OnTiming(line =>
+        {
+            if (line.Event == "scene-first-frame" && line.Scene == Game) started.Set();
+            if (line.Event is "mark" or "exit" && ProcStat.Read(child.Pid, line.ArrivedMs) is { } cpu)
+                lock (marks) marks.Add((line, cpu));
+            // Where the memory is, once play has gone on a while.
+            if (line.Event == "mark" && line.Frame >= frames / 2 && residents == null) residents = ProcStat.ResidentByMapping(child.Pid, 5);
+        });
+
+        using var input = new KeyboardPlayer(display);
+        if (started.Wait(TimeSpan.FromSeconds(40))) input.Start();
+        bool exited = child.WaitForExit(TimeSpan.FromSeconds(90));
+        input.Stop();
+        if (!input.Worked) report.Note($"{width} x {height}: xdotool could not drive the hero; the hero stood still");
+
+        (TimingLine Line, ThreadTimes Cpu)[] read;
+        lock (marks) read = [.. marks];
+        if (!exited || read.Length < 2)
+        {
+            report.Note($"the {width} x {height} window run failed or gave too few marks: {child.Errors.Trim()}");
+            return;
+        }
+        var (from, fromCpu) = read[0];
+        var (to, toCpu) = read[^1];
+        int run = to.Frame - from.Frame, drawn = Math.Max(1, to.Draws - from.Draws);
+        double seconds = (to.ChildMs - from.ChildMs) / 1000;
+        double fps = (to.Draws - from.Draws) / seconds;
+        report.Info(section, "measured stretch", $"frames {from.Frame}..{to.Frame}, {Report.F(seconds, "0.0")} s");
+        if (width == 1280) report.Add(section, "frames drawn per second", Report.F(fps, "0.0"), "60 held (>= 59.5)", fps >= 59.5);
+        else report.Info(section, "frames drawn per second", Report.F(fps, "0.0"));
+        report.Info(section, "game frames per second", Report.F(run / seconds, "0.0"));
+
+        var (own, driver, main) = CpuMs(fromCpu, toCpu, child.Pid);
+        report.Add(section, "game's own threads, CPU per frame", Report.Ms(own / run), "<= 1.5 ms", own / run <= 1.5);
+        report.Info(section, "  of which the main thread", Report.Ms(main / run));
+        report.Info(section, "  main thread wall: game frame / draw / present",
+            $"{Report.Ms((to.FrameMs - from.FrameMs) / run)} / {Report.Ms((to.DrawMs - from.DrawMs) / drawn)} / {Report.Ms((to.PresentMs - from.PresentMs) / drawn)}");
+        report.Info(section, "GL driver threads (llvmpipe), CPU per frame", Report.Ms(driver / run));
+        if (from.Allocated >= 0 && to.Allocated >= 0)
+            report.Info(section, "allocated per frame, whole process", Report.F((to.Allocated - from.Allocated) / (double)run, "0.#") + " B");
+        double rssMb = toCpu.PeakRssKb / 1024.0;
+        report.Add(section, "peak resident memory (VmHWM)", Report.F(rssMb, "0") + " MB", "<= 170 MB", rssMb <= 170);
+        if (residents is { Count: > 0 })
+            report.Info(section, "  resident at the end, largest mappings", string.Join(", ", residents.Select(r => $"{r.Name} {Report.F(r.Kb / 1024.0, "0")}")) + " MB");
+    }
+
+    /// <summary>CPU ms between two readings: the game's own threads, the GL driver's threads, and the main thread alone.</summary>
+    private static (double Own, double Driver, double Main) CpuMs(ThreadTimes from, ThreadTimes to, int pid)
+    {
+        double own = 0, driver = 0, main = 0;
+        foreach (var (tid, (name, ticks)) in to.Threads)
+        {
+            long before = from.Threads.TryGetValue(tid, out var b) ? b.Ticks : 0;
+            double ms = (ticks - before) * 1000 / ProcStat.TicksPerSecond;
+            if (IsDriverThread(name)) driver += ms;
+            else own += ms;
+            if (tid == pid) main += ms;
+        }
+        return (own, driver, main);
+    }
+
+    /// <summary>Mesa's software rasteriser names its workers llvmpipe-N; its shader cache thread is "<process>:disk$0".</summary>
+    internal static bool IsDriverThread(string name) =>
+        name.StartsWith("llvmpipe", StringComparison.Ordinal) || name.StartsWith("gallium", StringComparison.Ordinal)
+        || name.Contains("disk$", StringComparison.Ordinal) || name.StartsWith("glsl", StringComparison.Ordinal);
+}
+
+/// <summary>
+/// Plays the window with xdotool as <see cref="HeroScript"/> does headless, without feedback: holds an arrow,
+/// taps Space every 0.67 s and turns every 4 s.
+/// </summary>
+internal sealed class KeyboardPlayer(string display) : IDisposable
+{
+    private Thread? thread;
+    private volatile bool stop;
+    private string held = "Right";
+
+    public bool Worked { get; private set; }
+
+    public void Start()
+    {
+        Worked = Xdo("search", "--sync", "--name", "Sparkhop", "windowactivate", "--sync")
+            | Xdo("search", "--sync", "--name", "Sparkhop", "windowfocus", "--sync");
+        Worked &= Xdo("keydown", held);
+        thread = new Thread(() =>
+        {
+            var clock = Stopwatch.StartNew();
+            long lastTurn = 0;
+            while (!stop)
+            {
+                Thread.Sleep(667);
+                if (stop) break;
+                Xdo("key", "space");
+                if (clock.ElapsedMilliseconds - lastTurn >= 4000)
+                {
+                    lastTurn = clock.ElapsedMilliseconds;
+                    Xdo("keyup", held);
+                    held = held == "Right" ? "Left" : "Right";
+                    Xdo("keydown", held);
+                }
+            }
+        }) { IsBackground = true };
+        thread.Start();
+    }
+
+    public void Stop()
+    {
+        stop = true;
+        thread?.Join();
+        thread = null;
+        Xdo("keyup", held);
+    }
+
+    public void Dispose() => Stop();
+
+    private bool Xdo(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        info.Environment["DISPLAY"] = display;
+        foreach (var a in args) info.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(info)!;
+            p.StandardOutput.ReadToEnd();
+            p.StandardError.ReadToEnd();
+            if (!p.WaitForExit(5000))
+            {
+                p.Kill();
+                return false;
+            }
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false; // not installed
+        }
+    }
+}

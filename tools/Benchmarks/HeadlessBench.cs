@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using Sparkhop.Engine.Platform;
+using Sparkhop.Game.Content;
+
+namespace Sparkhop.Benchmarks;
+
+/// <summary>Per-stage results of the in-process run.</summary>
+internal sealed record StageResult(
+    int Stage, int Objects, double ColdChangeMs, double WarmChangeMs,
+    double MeanMs, double MedianMs, double P99Ms, double MaxMs,
+    double BytesPerFrame, double ProcessBytesPerFrame, int Gen0, int Gen1, int Gen2, long Instantiations,
+    float HeroMinX, float HeroMaxX, int Turns, int Falls);
+
+/// <summary>
+/// The real game in this process, launched as the headless host does (loading scene, then "Game"), and each
+/// packaged stage played by <see cref="HeroScript"/>: stage-change time, frame time and allocations.
+/// </summary>
+internal sealed class HeadlessBench
+{
+    public const double BudgetMs = 1000.0 / 60.0;
+
+    private readonly int warmupFrames;
+    private readonly int measuredFrames;
+    private FrameLoop loop = null!;
+    private readonly HeroScript script = new();
+
+    public HeadlessBench(int warmupFrames, int measuredFrames)
+    {
+        this.warmupFrames = warmupFrames;
+        this.measuredFrames = measuredFrames;
+    }
+
+    public FrameLoop Loop => loop;
+    public HeroScript Script => script;
+
+    /// <summary>Starts the game with a data folder of its own; must run before anything reads the save paths.</summary>
+    public void Launch(string dataFolder)
+    {
+        PlatformServices.App = new FixedAppInfo(dataFolder, "com.sparkhop.game", "0.1.0");
+        PlatformServices.Resources = new GameResources();
+        // As --stage does, but through the loading scene: the game scene opens the stage at once instead of
+        // playing its opening and showing the home screen.
+        GameStart.RequestedStage = 0;
+        loop = GameSetup.Start();
+        for (int i = 0; i < 1000 && loop.ActiveScene.Name != GameSetup.GameScene; i++)
+        {
+            long f0 = Stopwatch.GetTimestamp();
+            loop.Frame();
+            LoadingFrames++;
+            if (loop.ActiveScene.Name == GameSetup.GameScene) GameSceneBuildMs = Stopwatch.GetElapsedTime(f0).TotalMilliseconds;
+        }
+        if (loop.ActiveScene.Name != GameSetup.GameScene) throw new InvalidOperationException("The loading scene never opened the game scene.");
+        long t0 = Stopwatch.GetTimestamp();
+        loop.Frame(); // the game scene's first frame opens its first stage
+        FirstGameFrameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        if (GCtr.ins == null || PlayerCtr.ins == null || GCtr.StageIsRun == null)
+            throw new InvalidOperationException("The game scene has not started a stage with its hero.");
+    }
+
+    /// <summary>Frames the loading scene ran, and the last of them, which builds the game scene.</summary>
+    public int LoadingFrames { get; private set; }
+    public double GameSceneBuildMs { get; private set; }
+
+    /// <summary>The game scene's first frame, which builds and opens stage 0 for the first time.</summary>
+    public double FirstGameFrameMs { get; private set; }
+
+    public int StageCount => GCtr.ins!.preStage.Length;
+
+    /// <summary>Swaps in <paramref name="stage"/> and runs the frame that builds and starts it; returns milliseconds.</summary>
+    public double ChangeStage(int stage)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        GCtr.Stage = stage;
+        GCtr.ChangeStage(stage);
+        loop.Frame();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    /// <summary>Objects in the running stage's hierarchy, the stage root included.</summary>
+    public static int CountStageObjects()
+    {
+        var root = GCtr.StageIsRun ?? throw new InvalidOperationException("No stage is running.");
+        int n = 0;
+        var stack = new Stack<Sparkhop.Engine.Core.Transform>();
+        stack.Push(root.Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            n++;
+            for (int i = 0; i < t.ChildCount; i++) stack.Push(t.GetChild(i));
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// Fills every ring of the pool, as a long session does, and parks what it built. From here on a request
+    /// must reuse an object; any build during the measured frames is a fault.
+    /// </summary>
+    public static void FillPool()
+    {
+        var pool = OB.ins ?? throw new InvalidOperationException("The pool has not started.");
+        var parked = new System.Numerics.Vector3(1000, 1000, 0);
+        foreach (var record in pool.Objs)
+        {
+            for (int i = 0; i < record._SIZE; i++) OB._CREATEOB(record._ID, parked);
+            OB.rs(record._ID);
+        }
+    }
+
+    public void Play(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            script.Step();
+            loop.Frame();
+        }
+    }
+
+    /// <summary>
+    /// Plays at least <paramref name="minFrames"/> frames and on until the runtime has compiled nothing new for half
+    /// a second. Back to back, 300 frames take a fraction of a second, too short for the tiered compiler to
+    /// replace its first quick code; in a window they take five seconds, by which time it has.
+    /// </summary>
+    public (int Frames, double Seconds) WarmUp(int minFrames)
+    {
+        var clock = Stopwatch.StartNew();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var lastChange = clock.Elapsed;
+        int frames = 0;
+        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Play(50);
+            frames += 50;
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                lastChange = clock.Elapsed;
+            }
+            else if (frames >= minFrames && clock.Elapsed - lastChange > TimeSpan.FromMilliseconds(500)) break;
+        }
+        return (frames, clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Warms up on the running stage, then measures <see cref="measuredFrames"/> frames of play.</summary>
+    public StageResult Measure(int stage, int objects, double coldChangeMs, double warmChangeMs)
+    {
+        Play(warmupFrames);
+        script.ResetRange();
+        var ticks = new long[measuredFrames];
+        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        long built = loop.Instantiations;
+        long processBytes = GC.GetTotalAllocatedBytes(precise: true);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < ticks.Length; i++)
+        {
+            script.Step();
+            long t0 = Stopwatch.GetTimestamp();
+            loop.Frame();
+            ticks[i] = Stopwatch.GetTimestamp() - t0;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBytes;
+        built = loop.Instantiations - built;
+        int d0 = GC.CollectionCount(0) - g0, d1 = GC.CollectionCount(1) - g1, d2 = GC.CollectionCount(2) - g2;
+
+        var ms = ticks.Select(t => t * 1000.0 / Stopwatch.Frequency).Order().ToArray();
+        return new StageResult(stage, objects, coldChangeMs, warmChangeMs,
+            ms.Average(), Percentile(ms, 0.50), Percentile(ms, 0.99), ms[^1],
+            bytes / (double)ticks.Length, processBytes / (double)ticks.Length, d0, d1, d2, built,
+            script.MinX, script.MaxX, script.Turns, script.Falls);
+    }
+
+    /// <summary>Nearest-rank percentile of sorted values.</summary>
+    public static double Percentile(double[] sorted, double p)
+    {
+        int rank = (int)Math.Ceiling(p * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+}

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sparkhop.Engine.Core;
+
+namespace Sparkhop.Benchmarks;
+
+/// <summary>
+/// Prints every performance figure of the game beside its target:
+/// <c>dotnet run -c Release --project tools/Benchmarks [-- --quick | --phases | --micro]</c>.
+/// </summary>
+internal static class Program
+{
+    private const string Usage = """
+        Usage: dotnet run -c Release --project tools/Benchmarks [-- options]
+          --quick    the in-process figures and the headless start-up only (no window runs)
+          --phases   also time each frame phase and its allocations on the heaviest stage
+          --micro    only the BenchmarkDotNet micro-benchmarks (art painting, stage building)
+        """;
+
+    public static int Main(string[] args)
+    {
+        bool quick = args.Contains("--quick"), phases = args.Contains("--phases"), micro = args.Contains("--micro");
+        if (args.Any(a => a is not ("--quick" or "--phases" or "--micro")))
+        {
+            Console.Error.Write(Usage);
+            return 2;
+        }
+        if (micro) return Micro.Run();
+        if (Machine.GameIsDebugBuild())
+        {
+            Console.Error.WriteLine("The game was built without optimisation; run with -c Release.");
+            return 1;
+        }
+
+        // Errors from the game go to the error stream; its chatter would bury the progress lines.
+        Log.Sink = (level, text) => { if (level != LogLevel.Info) Console.Error.WriteLine($"[game {level}] {text}"); };
+        var clock = Stopwatch.StartNew();
+        var report = new Report();
+        string machine = Machine.Describe();
+        Progress($"Machine: {machine}");
+
+        using var data = new TempFolder();
+        int heaviest = InProcess(report, data.Path, phases);
+
+        var game = ChildRuns.Locate();
+        if (game == null)
+        {
+            report.Note("the Release build of the executable was not found (src/Desktop/bin/Release/net10.0/Sparkhop.dll); start-up and window figures skipped");
+        }
+        else
+        {
+            ChildRuns.HeadlessStartup(report, game, quick ? 1 : 3);
+            if (quick) report.Note("--quick: window runs skipped");
+            else ChildRuns.Windowed(report, game, heaviest);
+        }
+
+        Console.Out.WriteLine();
+        Console.Out.WriteLine($"Sparkhop performance, {DateTime.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}, on {machine}");
+        Console.Out.WriteLine(report.Render());
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"(measured in {clock.Elapsed.TotalSeconds:0} s)"));
+        return 0;
+    }
+
+    /// <summary>Frame cost, allocations and stage changes in this process; returns the heaviest stage.</summary>
+    private static int InProcess(Report report, string dataFolder, bool phases)
+    {
+        const int warmup = 300, measured = 600;
+        var bench = new HeadlessBench(warmup, measured);
+        Progress("In-process: launching the game headless");
+        bench.Launch(dataFolder);
+        int stages = bench.StageCount;
+
+        // First pass: every stage built for the first time in the process (map read, code compiled), then played
+        // long enough for the runtime to finish compiling the frame paths.
+        var cold = new double[stages];
+        var objects = new int[stages];
+        int warmFrames = 0;
+        double warmSeconds = 0;
+        for (int s = 0; s < stages; s++)
+        {
+            cold[s] = bench.ChangeStage(s);
+            objects[s] = HeadlessBench.CountStageObjects();
+            var (f, secs) = bench.WarmUp(warmup);
+            warmFrames += f;
+            warmSeconds += secs;
+        }
+        HeadlessBench.FillPool();
+        bench.Play(warmup);
+        var results = new List<StageResult>();
+        for (int s = 0; s < stages; s++)
+        {
+            double warm = bench.ChangeStage(s);
+            Progress($"In-process: stage {s}, {objects[s]} objects, {warmup} + {measured} frames");
+            results.Add(bench.Measure(s, objects[s], cold[s], warm));
+        }
+        int heaviest = results.MaxBy(r => r.Objects)!.Stage;
+
+        const string frame = "Headless frame (600 frames of play after 300, scripted walk and jumps)";
+        report.Info(frame, "warm-up before the first measurement", $"{warmFrames} frames, {Report.F(warmSeconds, "0.0")} s (until compiling settles)");
+        foreach (var r in results)
+        {
+            string which = r.Stage == heaviest ? $"stage {r.Stage} (heaviest, {r.Objects} objects)" : $"stage {r.Stage} ({r.Objects} objects)";
+            report.Add(frame, $"{which} mean", Report.Ms(r.MeanMs), "<= 0.33 ms", r.MeanMs <= 0.33);
+            report.Info(frame, $"{which} median / p99 / max", $"{Report.Ms(r.MedianMs)} / {Report.Ms(r.P99Ms)} / {Report.Ms(r.MaxMs)}");
+            report.Info(frame, $"{which} share of the 16.7 ms budget", Report.F(r.MeanMs / HeadlessBench.BudgetMs * 100, "0.0") + " %");
+            report.Info(frame, $"{which} hero x range, turns, falls", $"{Report.F(r.HeroMinX, "0.0")} .. {Report.F(r.HeroMaxX, "0.0")}, {r.Turns}, {r.Falls}");
+        }
+
+        const string alloc = "Allocations (same 600 frames)";
+        foreach (var r in results)
+        {
+            report.Add(alloc, $"stage {r.Stage} frame thread", $"{Report.F(r.BytesPerFrame, "0.#")} B/frame ({Report.F(r.BytesPerFrame * measured, "0")} B)", "0 B/frame", r.BytesPerFrame == 0);
+            report.Info(alloc, $"stage {r.Stage} whole process", Report.F(r.ProcessBytesPerFrame, "0.#") + " B/frame");
+            report.Info(alloc, $"stage {r.Stage} GCs gen0/gen1/gen2", $"{r.Gen0}/{r.Gen1}/{r.Gen2}");
+            report.Add(alloc, $"stage {r.Stage} pool instantiations (rings full)", r.Instantiations.ToString(CultureInfo.InvariantCulture), "0", r.Instantiations == 0);
+        }
+
+        const string change = "Stage change (GCtr.ChangeStage + the frame that builds and starts it)";
+        const string launch = "Start-up in this process (the headless host's path)";
+        report.Info(launch, $"loading frame {bench.LoadingFrames}, which builds the game scene", Report.Ms(bench.GameSceneBuildMs));
+        report.Add(change, "stage 0 first time: the game scene's first frame", Report.Ms(bench.FirstGameFrameMs), "<= 16 ms", bench.FirstGameFrameMs <= 16);
+        foreach (var r in results)
+        {
+            string first = r.Stage == 0 ? "stage 0 second time" : $"stage {r.Stage} first time in the process";
+            report.Add(change, first, Report.Ms(r.ColdChangeMs), "<= 16 ms", r.ColdChangeMs <= 16);
+            report.Add(change, $"stage {r.Stage} after warm-up", Report.Ms(r.WarmChangeMs), "<= 16 ms", r.WarmChangeMs <= 16);
+        }
+
+        if (phases)
+        {
+            bench.ChangeStage(heaviest);
+            bench.Play(warmup);
+            PhaseProbe.Run(report, bench, measured);
+        }
+        return heaviest;
+    }
+
+    public static void Progress(string text) => Console.Error.WriteLine("# " + text);
+}
+
+/// <summary>A temporary folder removed when disposed.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "sparkhop-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

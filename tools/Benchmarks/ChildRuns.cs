@@ -123,7 +123,7 @@ internal static class ChildRuns
             if (line.Event is "mark" or "exit" && ProcStat.Read(child.Pid, line.ArrivedMs) is { } cpu)
                 lock (marks) marks.Add((line, cpu));
             // Where the memory is, once play has gone on a while.
-            if (line.Event == "mark" && line.Frame >= frames / 2 && residents == null) residents = ProcStat.ResidentByMapping(child.Pid, 5);
+            if (line.Event == "mark" && line.Frame >= frames / 2 && residents == null) residents = ProcStat.ResidentByMapping(child.Pid, 4);
         });
 
         using var input = new KeyboardPlayer(display);
@@ -159,8 +159,8 @@ internal static class ChildRuns
             report.Info(section, "allocated per frame, whole process", Report.F((to.Allocated - from.Allocated) / (double)run, "0.#") + " B");
         double rssMb = toCpu.PeakRssKb / 1024.0;
         report.Add(section, "peak resident memory (VmHWM)", Report.F(rssMb, "0") + " MB", "<= 170 MB", rssMb <= 170);
-        if (residents is { Count: > 0 })
-            report.Info(section, "  resident at the end, largest mappings", string.Join(", ", residents.Select(r => $"{r.Name} {Report.F(r.Kb / 1024.0, "0")}")) + " MB");
+        foreach (var (name, kb) in residents ?? [])
+            report.Info(section, "  resident in " + name, Report.F(kb / 1024.0, "0") + " MB");
     }
 
     /// <summary>CPU ms between two readings: the game's own threads, the GL driver's threads, and the main thread alone.</summary>

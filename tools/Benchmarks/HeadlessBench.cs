@@ -6,10 +6,10 @@ namespace Sparkhop.Benchmarks;
 
 /// <summary>Per-stage results of the in-process run.</summary>
 internal sealed record StageResult(
-    int Stage, int Objects, double ColdChangeMs, double WarmChangeMs,
+    int Stage, int Objects, double ColdChangeMs, string ColdCollections, double WarmChangeMs, string WarmCollections,
     double MeanMs, double MedianMs, double P99Ms, double MaxMs,
     double BytesPerFrame, double ProcessBytesPerFrame, int Gen0, int Gen1, int Gen2, long Instantiations,
-    float HeroMinX, float HeroMaxX, int Turns, int Falls);
+    float HeroMinX, float HeroMaxX, int Turns, int Falls, int Hits, int Restarts);
 
 /// <summary>
 /// The real game in this process, launched as the headless host does (loading scene, then "Game"), and each
@@ -66,14 +66,21 @@ internal sealed class HeadlessBench
 
     public int StageCount => GCtr.ins!.preStage.Length;
 
+    /// <summary>Collections during the last <see cref="ChangeStage"/>, as "gen0/gen1/gen2".</summary>
+    public string LastChangeCollections { get; private set; } = "";
+
     /// <summary>Swaps in <paramref name="stage"/> and runs the frame that builds and starts it; returns milliseconds.</summary>
     public double ChangeStage(int stage)
     {
+        currentStage = stage;
+        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         long t0 = Stopwatch.GetTimestamp();
         GCtr.Stage = stage;
         GCtr.ChangeStage(stage);
         loop.Frame();
-        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        LastChangeCollections = $"{GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2}";
+        return ms;
     }
 
     /// <summary>Objects in the running stage's hierarchy, the stage root included.</summary>
@@ -107,10 +114,26 @@ internal sealed class HeadlessBench
         }
     }
 
+    private int currentStage;
+
+    /// <summary>Times the stage was started again because the hero reached its door (or a popup paused play).</summary>
+    public int Restarts { get; private set; }
+
+    /// <summary>Starts the stage again when play cannot go on; true when it did.</summary>
+    private bool RestartIfNeeded()
+    {
+        if (!HeroScript.NeedsRestart) return false;
+        Restarts++;
+        PCtr.gamePause = false;
+        ChangeStage(currentStage);
+        return true;
+    }
+
     public void Play(int frames)
     {
         for (int i = 0; i < frames; i++)
         {
+            RestartIfNeeded();
             script.Step();
             loop.Frame();
         }
@@ -143,32 +166,36 @@ internal sealed class HeadlessBench
     }
 
     /// <summary>Warms up on the running stage, then measures <see cref="measuredFrames"/> frames of play.</summary>
-    public StageResult Measure(int stage, int objects, double coldChangeMs, double warmChangeMs)
+    public StageResult Measure(int stage, int objects, double coldChangeMs, string coldCollections, double warmChangeMs, string warmCollections)
     {
         Play(warmupFrames);
         script.ResetRange();
+        Restarts = 0;
         var ticks = new long[measuredFrames];
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
-        long built = loop.Instantiations;
-        long processBytes = GC.GetTotalAllocatedBytes(precise: true);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long built = 0, bytes = 0, processBytes = 0;
         for (int i = 0; i < ticks.Length; i++)
         {
+            // A restart rebuilds the stage; it is a stage change, not a frame of play, so it is left out.
+            RestartIfNeeded();
+            long made = loop.Instantiations;
+            long all = GC.GetTotalAllocatedBytes(precise: true);
+            long mine = GC.GetAllocatedBytesForCurrentThread();
             script.Step();
             long t0 = Stopwatch.GetTimestamp();
             loop.Frame();
             ticks[i] = Stopwatch.GetTimestamp() - t0;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - mine;
+            processBytes += GC.GetTotalAllocatedBytes(precise: true) - all;
+            built += loop.Instantiations - made;
         }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBytes;
-        built = loop.Instantiations - built;
         int d0 = GC.CollectionCount(0) - g0, d1 = GC.CollectionCount(1) - g1, d2 = GC.CollectionCount(2) - g2;
 
         var ms = ticks.Select(t => t * 1000.0 / Stopwatch.Frequency).Order().ToArray();
-        return new StageResult(stage, objects, coldChangeMs, warmChangeMs,
+        return new StageResult(stage, objects, coldChangeMs, coldCollections, warmChangeMs, warmCollections,
             ms.Average(), Percentile(ms, 0.50), Percentile(ms, 0.99), ms[^1],
             bytes / (double)ticks.Length, processBytes / (double)ticks.Length, d0, d1, d2, built,
-            script.MinX, script.MaxX, script.Turns, script.Falls);
+            script.MinX, script.MaxX, script.Turns, script.Falls, script.Hits, Restarts);
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

@@ -5,8 +5,9 @@ namespace Sparkhop.Benchmarks;
 /// <summary>
 /// Plays the hero like a busy player: holds a direction, jumps every 40 frames (every third one forward) and turns
 /// round at a wall (no progress for 20 frames) or after six seconds, so it keeps moving and stays in the level.
-/// A fall out of the level puts it back at the stage's start, as losing a life does. Allocates nothing itself,
-/// so the frame thread's allocations are the game's.
+/// A fall out of the level puts it back at the stage's start, and its hearts are topped up after each hit, so it
+/// plays on instead of dying into the revive offer. Allocates nothing itself, so the frame thread's allocations
+/// are the game's.
 /// </summary>
 internal sealed class HeroScript
 {
@@ -23,6 +24,10 @@ internal sealed class HeroScript
 
     public int Turns { get; private set; }
     public int Falls { get; private set; }
+    public int Hits { get; private set; }
+
+    /// <summary>The hero reached the final door or a popup paused the game: the stage has to start again.</summary>
+    public static bool NeedsRestart => PlayerCtr.ins is { } hero && (hero.Frize || PCtr.gamePause);
     public float MinX { get; private set; } = float.MaxValue;
     public float MaxX { get; private set; } = float.MinValue;
 
@@ -32,6 +37,7 @@ internal sealed class HeroScript
         MaxX = float.MinValue;
         Turns = 0;
         Falls = 0;
+        Hits = 0;
     }
 
     /// <summary>Sets this frame's input; call before <c>loop.Frame()</c>.</summary>
@@ -39,6 +45,11 @@ internal sealed class HeroScript
     {
         var hero = PlayerCtr.ins;
         if (hero?.JoyCtr == null) return;
+        if (GCtr.ins is { } g && g.valueIcons[1] < 3 && !hero.checkDie)
+        {
+            GCtr.SetValueUi(1, 3);
+            Hits++;
+        }
         var p = hero.Transform.Position;
         if (p.Y < FallenBelow)
         {

@@ -19,7 +19,9 @@ internal static class Micro
         var config = ManualConfig.CreateMinimumViable()
             .AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance))
             .AddDiagnoser(BenchmarkDotNet.Diagnosers.MemoryDiagnoser.Default)
-            .WithOptions(ConfigOptions.DisableOptimizationsValidator);
+            .WithOptions(ConfigOptions.DisableOptimizationsValidator)
+            // Its logs and reports go to the temporary folder, not into the checkout.
+            .WithArtifactsPath(Path.Combine(Path.GetTempPath(), "sparkhop-benchmarks"));
         BenchmarkRunner.Run<StartupWork>(config);
         return 0;
     }

@@ -73,14 +73,18 @@ internal static class Program
         // First pass: every stage built for the first time in the process (map read, code compiled), then played
         // long enough for the runtime to finish compiling the frame paths.
         var cold = new double[stages];
+        var coldGcs = new string[stages];
         var objects = new int[stages];
         int warmFrames = 0;
         double warmSeconds = 0;
         for (int s = 0; s < stages; s++)
         {
             cold[s] = bench.ChangeStage(s);
+            coldGcs[s] = bench.LastChangeCollections;
             objects[s] = HeadlessBench.CountStageObjects();
-            var (f, secs) = bench.WarmUp(warmup);
+            // Compiling settles within the first stages; with many stages the rest just play the plain warm-up.
+            var (f, secs) = warmSeconds < 15 ? bench.WarmUp(warmup) : (warmup, 0);
+            if (secs == 0) bench.Play(warmup);
             warmFrames += f;
             warmSeconds += secs;
         }
@@ -89,9 +93,18 @@ internal static class Program
         var results = new List<StageResult>();
         for (int s = 0; s < stages; s++)
         {
-            double warm = bench.ChangeStage(s);
+            // Best of three: one of them may still compile a method on this thread (a loop's on-stack replacement).
+            double warm = double.MaxValue;
+            string warmGcs = "";
+            for (int k = 0; k < 3; k++)
+            {
+                double ms = bench.ChangeStage(s);
+                if (ms >= warm) continue;
+                warm = ms;
+                warmGcs = bench.LastChangeCollections;
+            }
             Progress($"In-process: stage {s}, {objects[s]} objects, {warmup} + {measured} frames");
-            results.Add(bench.Measure(s, objects[s], cold[s], warm));
+            results.Add(bench.Measure(s, objects[s], cold[s], coldGcs[s], warm, warmGcs));
         }
         int heaviest = results.MaxBy(r => r.Objects)!.Stage;
 
@@ -103,7 +116,7 @@ internal static class Program
             report.Add(frame, $"{which} mean", Report.Ms(r.MeanMs), "<= 0.33 ms", r.MeanMs <= 0.33);
             report.Info(frame, $"{which} median / p99 / max", $"{Report.Ms(r.MedianMs)} / {Report.Ms(r.P99Ms)} / {Report.Ms(r.MaxMs)}");
             report.Info(frame, $"{which} share of the 16.7 ms budget", Report.F(r.MeanMs / HeadlessBench.BudgetMs * 100, "0.0") + " %");
-            report.Info(frame, $"{which} hero x range, turns, falls", $"{Report.F(r.HeroMinX, "0.0")} .. {Report.F(r.HeroMaxX, "0.0")}, {r.Turns}, {r.Falls}");
+            report.Info(frame, $"{which} hero x range; turns, falls, hits, restarts", $"{Report.F(r.HeroMinX, "0.0")} .. {Report.F(r.HeroMaxX, "0.0")}; {r.Turns}, {r.Falls}, {r.Hits}, {r.Restarts}");
         }
 
         const string alloc = "Allocations (same 600 frames)";
@@ -122,8 +135,8 @@ internal static class Program
         foreach (var r in results)
         {
             string first = r.Stage == 0 ? "stage 0 second time" : $"stage {r.Stage} first time in the process";
-            report.Add(change, first, Report.Ms(r.ColdChangeMs), "<= 16 ms", r.ColdChangeMs <= 16);
-            report.Add(change, $"stage {r.Stage} after warm-up", Report.Ms(r.WarmChangeMs), "<= 16 ms", r.WarmChangeMs <= 16);
+            report.Add(change, first, WithCollections(r.ColdChangeMs, r.ColdCollections), "<= 16 ms", r.ColdChangeMs <= 16);
+            report.Add(change, $"stage {r.Stage} after warm-up (best of 3)", WithCollections(r.WarmChangeMs, r.WarmCollections), "<= 16 ms", r.WarmChangeMs <= 16);
         }
 
         if (phases)
@@ -134,6 +147,8 @@ internal static class Program
         }
         return heaviest;
     }
+
+    private static string WithCollections(double ms, string gcs) => gcs == "0/0/0" ? Report.Ms(ms) : $"{Report.Ms(ms)} (GCs {gcs})";
 
     public static void Progress(string text) => Console.Error.WriteLine("# " + text);
 }

@@ -214,6 +214,9 @@ public sealed class PhysicsWorld : IFrameSystem
         body.FixedRotation = true;
         body.IgnoreGravity = true; // gravity is applied per body so that its scale can vary
         body.SleepingAllowed = false;
+        // No continuous collision: every step it copies both shapes' vertices for each dynamic body resting on the
+        // ground (two arrays per contact, each frame), and the game's bodies are too slow to tunnel through a tile.
+        body.IgnoreCCD = true;
         return body;
     }
 

@@ -16,13 +16,21 @@ public static class GameLayers
 
     /// <summary>
     /// Which layers meet: pickups' solid bodies only rest on solid ground (they pass through each other, the hero
-    /// and the monsters), and triggers on the sensor layer do not meet one another.
+    /// and the monsters), triggers on the sensor layer do not meet one another, and monsters meet only the hero and
+    /// the sensor layer.
     /// </summary>
     public static void Configure(Sparkhop.Engine.Physics.PhysicsWorld physics)
     {
         for (int layer = 0; layer < 32; layer++)
             physics.SetLayerCollision(Pickup, layer, layer is Ground or Default or Riding);
         physics.SetLayerCollision(Sensor, Sensor, false);
+        // Monsters move by position and act only through triggers with the hero, its sensors and magic, and the door
+        // areas (all on Player or Sensor): pairs with the level, the view or each other would only cost time.
+        physics.SetLayerCollision(Monster, Ground, false);
+        physics.SetLayerCollision(Monster, Default, false);
+        physics.SetLayerCollision(Monster, Riding, false);
+        physics.SetLayerCollision(Monster, View, false);
+        physics.SetLayerCollision(Monster, Monster, false);
     }
 
     public static int Mask(params int[] layers)

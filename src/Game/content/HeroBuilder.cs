@@ -25,8 +25,30 @@ public static class HeroBuilder
     /// <summary>How long the picked-item icon rises and fades.</summary>
     public const float IconTime = 0.8f;
 
-    private static AnimatorController? ringController, bannerController, iconController;
+    /// <summary>
+    /// The flyer sensor on the senser (its origin at the hero's feet): about a screen wide, from 2 below the feet to
+    /// 7 above, so a flyer is shot at well before it is over the hero (a ball flies 18).
+    /// </summary>
+    public static readonly Vector2 FlyerSensorSize = new(16f, 9f);
+    public static readonly Vector2 FlyerSensorOffset = new(0f, 2.5f);
+    /// <summary>
+    /// The near sensor: 3 either side, only at foot height (0.6 below to 0.5 above), so ground monsters on the
+    /// hero's floor show the circle while a flyer ending its dive a unit over the hero stays out of it (its leaving
+    /// would clear the target of the flyer attack).
+    /// </summary>
+    public static readonly Vector2 NearSensorSize = new(6f, 1.1f);
+    public static readonly Vector2 NearSensorOffset = new(0f, -0.05f);
+    /// <summary>The circle's pulse, tagged "magicBall": 2.5 either side and 1.2 above and below the circle (a unit over the feet).</summary>
+    public static readonly Vector2 PulseSize = new(5f, 2.4f);
+    /// <summary>The pulse is on for <see cref="PulseOn"/> at the start of every <see cref="PulsePeriod"/>, a hit each time.</summary>
+    public const float PulsePeriod = 0.6f, PulseOn = 0.1f;
+    /// <summary>How long the muzzle flash shows after a shot.</summary>
+    public const float FlashTime = 0.15f;
+
+    private static AnimatorController? ringController, bannerController, iconController, pulseController, flashController;
     private static AnimatorController RingController => ringController ??= UnlockRing();
+    private static AnimatorController PulseController => pulseController ??= Pulse();
+    private static AnimatorController FlashController => flashController ??= Flash();
     private static AnimatorController BannerController => bannerController ??= Banner();
     private static AnimatorController IconController => iconController ??= ItemIcon();
 
@@ -42,6 +64,13 @@ public static class HeroBuilder
 
         var senser = Child(hero, "senser", Vector3.Zero);
         senser.Layer = GameLayers.Sensor;
+        senser.AddComponent(new Collider { Size = FlyerSensorSize, Offset = FlyerSensorOffset, IsTrigger = true });
+        senser.AddComponent(new SensorPlayerCtr());
+        // Under the senser, so that it goes with it while the hero is down.
+        var near = Child(senser, "senser2", Vector3.Zero);
+        near.Layer = GameLayers.Sensor;
+        near.AddComponent(new Collider { Size = NearSensorSize, Offset = NearSensorOffset, IsTrigger = true });
+        near.AddComponent(new SensorPlayer2Ctr());
 
         var follow = Child(hero, "cmFollow", Vector3.Zero);
         follow.Tag = GCtr.tagCmFollow;
@@ -50,6 +79,7 @@ public static class HeroBuilder
 
         var effShoot = Child(hero, "effShoot", new Vector3(0.45f, 0.75f, 0));
         effShoot.AddComponent(new SpriteRenderer { Sprite = EffectArt.MuzzleFlash, SortingLayer = SortingLayers.Effects });
+        effShoot.AddComponent(new Animator(FlashController));
         effShoot.SetActive(false);
 
         var icon = Child(hero, "iconItemPlayer", IconRest);
@@ -67,6 +97,14 @@ public static class HeroBuilder
 
         var circle = Child(hero, "magicCircle", new Vector3(0, 1, 0));
         circle.AddComponent(new SpriteRenderer { Sprite = EffectArt.MagicCircle, SortingLayer = SortingLayers.Default, Order = 40 });
+        var pulse = Child(circle, "pulse", Vector3.Zero);
+        pulse.Tag = GCtr.tagMagicBall;
+        pulse.Layer = GameLayers.Sensor;
+        pulse.AddComponent(new Collider { Size = PulseSize, IsTrigger = true, Enabled = false });
+        // The picture of the pulse scales; the trigger must not, as a collider follows its object's scale.
+        var wave = Child(circle, "ring", Vector3.Zero);
+        wave.AddComponent(new SpriteRenderer { Sprite = EffectArt.MagicCircle, SortingLayer = SortingLayers.Effects, Order = 2, Color = Color.Clear });
+        circle.AddComponent(new Animator(PulseController));
         circle.SetActive(false);
 
         var banner = Child(hero, "bannerWin", new Vector3(0, 2.6f, 0));
@@ -121,6 +159,34 @@ public static class HeroBuilder
         c.AddState(GCtr.animClose, close);
         c.AddTransition(GCtr.spiIdle, GCtr.animOpen).OnTrigger(GCtr.animOpen);
         c.AddTransition(GCtr.spiIdle, GCtr.animClose).OnTrigger(GCtr.animClose);
+        return c;
+    }
+
+    /// <summary>
+    /// The magic circle's beat: the pulse's trigger is on for a moment at the start of each period (from the moment
+    /// the circle shows, since showing restarts the animator), while a ring spreads out to the pulse's reach and fades.
+    /// </summary>
+    private static AnimatorController Pulse()
+    {
+        float reach = PulseSize.X / EffectArt.MagicCircle.WorldSize.X;
+        const float spread = 0.35f;
+        var beat = new AnimationClip("beat", PulsePeriod, loop: true)
+            .ColliderEnabled("pulse", Key.At(0f, true), Key.At(PulseOn, false))
+            .LocalScale("ring", Key.At(0f, new Vector3(reach * 0.3f), Ease.OutCubic), Key.At(spread, new Vector3(reach)))
+            .SpriteColor("ring", Key.At(0f, Palette.MagicCyan.WithAlpha(0.8f)), Key.At(spread, Palette.MagicCyan.WithAlpha(0f)));
+        var c = new AnimatorController("magic circle");
+        c.AddState("beat", beat);
+        return c;
+    }
+
+    /// <summary>The muzzle flash pops and goes; each shot shows it afresh.</summary>
+    private static AnimatorController Flash()
+    {
+        var flash = new AnimationClip("flash", FlashTime)
+            .LocalScale("", Key.At(0f, new Vector3(0.5f), Ease.OutBack), Key.At(FlashTime * 0.5f, Vector3.One), Key.At(FlashTime, new Vector3(0.7f)))
+            .Active("", Key.At(0f, true), Key.At(FlashTime, false));
+        var c = new AnimatorController("muzzle flash");
+        c.AddState("flash", flash);
         return c;
     }
 

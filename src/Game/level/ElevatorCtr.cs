@@ -9,7 +9,6 @@ using Sparkhop.Game.Content;
 public class ElevatorCtr : Behaviour
 {
     private static readonly Vector2 FeetBox = new(0.8f, 0.2f);
-    private static readonly List<Collider> Found = new();
 
     protected override void OnCollisionBegin(Collision c)
     {
@@ -18,7 +17,7 @@ public class ElevatorCtr : Behaviour
         if (hero?.senser == null) return;
         var s = hero.senser.Transform.Position2;
         var centre = new Vector2(s.X + (hero.Dir == -1 ? -0.22f : 0.22f), s.Y - 0.5f);
-        if (!Overlaps(centre, FeetBox, GCtr.tagElevatorUpDown)) return;
+        if (FScript.CheckRectange(centre, FeetBox, GCtr.tagElevatorUpDown) == null) return;
         SceneObject.Layer = GameLayers.Riding;
         var body = c.SceneObject.Transform;
         body.SetParent(Transform, true);
@@ -31,18 +30,5 @@ public class ElevatorCtr : Behaviour
         if (!c.SceneObject.CompareTag(GCtr.tagPlayer)) return;
         SceneObject.Layer = GameLayers.Default;
         c.SceneObject.Transform.SetParent(null, true);
-    }
-
-    /// <summary>True when a collider tagged <paramref name="tag"/> overlaps the box (the first match in the engine's order).</summary>
-    private static bool Overlaps(Vector2 centre, Vector2 size, string tag)
-    {
-        var physics = PhysicsWorld.Current;
-        if (physics == null) return false;
-        Found.Clear();
-        physics.OverlapBox(centre, size, Found);
-        bool hit = false;
-        for (int i = 0; i < Found.Count && !hit; i++) hit = Found[i].SceneObject.CompareTag(tag);
-        Found.Clear();
-        return hit;
     }
 }

@@ -29,9 +29,9 @@ public class StagePlayTests
         GCtr.ChangeStage(stage);
         g.Frames(2);
         var door = StageBuilder.MapOf(stage).Single("FinalDoor");
-        var spikes = new List<float>();
+        var spikes = new List<Bounds2>();
         foreach (var t in GCtr.StageIsRun!.Child("Objects")!.Transform.Children)
-            if (t.SceneObject.GetComponent<trapAnimChangeCtr>() is { nAnim: >= 1 and <= 3 }) spikes.Add(t.Position.X);
+            if (t.SceneObject.GetComponent<trapAnimChangeCtr>() is { nAnim: >= 1 and <= 3 }) spikes.Add(t.SceneObject.GetRequired<Collider>().WorldBounds);
         var physics = PhysicsWorld.Current!;
         int solid = GameLayers.Mask(GameLayers.Ground, GameLayers.Default, GameLayers.Riding);
         int frames = 0;
@@ -55,7 +55,8 @@ public class StagePlayTests
             bool grounded = g.Hero.IsGrounds();
             bool gapAhead = !physics.RayCast(new Vector2(p.X + 0.9f, p.Y + 0.2f), -Vector2.UnitY, 3f, solid, out _);
             bool wallAhead = physics.RayCast(new Vector2(p.X + 0.3f, p.Y + 0.5f), Vector2.UnitX, 0.9f, solid, out _);
-            bool spikesAhead = spikes.Exists(x => x - p.X is > 0.7f and < 1.5f);
+            // Spikes on the runner's own floor; those at the bottom of a pit are the gap's business.
+            bool spikesAhead = spikes.Exists(b => b.Min.X - p.X is > 0.3f and < 1.1f && MathF.Abs(b.Min.Y - p.Y) < 0.5f);
             if (grounded && (gapAhead || wallAhead || spikesAhead)) FBC.Jump(true);
             g.Frames(1);
         }

@@ -43,12 +43,12 @@ public static class DecorBuilder
         flame.AddComponent(new ParticleEmitter
         {
             Sprite = DecorArt.Flame,
-            EmissionRate = 18,
+            EmissionRate = 22,
             MaxParticles = 16,
             StartLifetime = new ParticleRange(0.4f, 0.7f),
             StartSpeed = new ParticleRange(0.3f, 0.7f),
             Angle = new ParticleRange(80f, 100f),
-            StartSize = new ParticleRange(0.6f, 1f),
+            StartSize = new ParticleRange(0.9f, 1.4f),
             SpawnRadius = 0.08f,
             SizeOverLifeEnd = 0.2f,
             ColorOverLifeEnd = Palette.ButtonRed.WithAlpha(0),

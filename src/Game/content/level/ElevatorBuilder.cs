@@ -57,6 +57,12 @@ public static class ElevatorBuilder
             LevelKit.Picture(bolt, LevelObjectArt.ElevatorMarker, -7);
         }
 
+        // The pit under the lower stop, in shadow rather than open to the sky behind.
+        var pit = LevelKit.Child(rail, "pit", new Vector3(0, -0.76f, 0));
+        var dark = LevelObjectArt.BlackRect.WorldSize;
+        pit.Transform.LocalScale = new Vector3(w / dark.X, 0.56f / dark.Y, 1);
+        LevelKit.Picture(pit, LevelObjectArt.BlackRect, -9);
+
         var platform = LevelKit.Child(root, "platform", Vector3.Zero, GameLayers.Default);
         var look = LevelKit.Child(platform, "look", new Vector3(0, -Thickness / 2, 0));
         look.Transform.LocalScale = new Vector3(w / 2f, 1, 1);

@@ -34,6 +34,10 @@ public static class LevelObjects
         "Prop" => PropBuilder.Build(o),
         "Decor" => DecorBuilder.Build(o),
         "Sign" => SignBuilder.Build(o),
+        "Monster0" => MonsterBuilder.Build(o, 0),
+        "Monster1" => MonsterBuilder.Build(o, 1),
+        "Monster2" => MonsterBuilder.Build(o, 2),
+        "Monster3" => MonsterBuilder.Build(o, 3),
         _ => throw o.Error($"unknown object class '{o.Type}'"),
     };
 

@@ -99,7 +99,16 @@ public static class HudBuilder
     private static Button JumpButton(SceneObject panel, string name, Vector2 pos, Sprite sprite, bool move)
     {
         var o = Rect(name, panel, Anchors.BottomRight, pos, new Vector2(190, 190));
-        o.AddComponent(new UiImage { Sprite = sprite, PreserveAspect = true });
+        o.AddComponent(new UiImage { Sprite = sprite, PreserveAspect = true, Color = Sparkhop.Engine.Rendering.Color.Clear });
+        // The hero mirrors the forward-jump button against its facing, so its picture is drawn mirrored once
+        // more: facing right, the arrow points up and to the right.
+        var picture = Rect("picture", o, Anchors.Centre, Vector2.Zero, new Vector2(190, 190));
+        picture.AddComponent(new UiImage { Sprite = sprite, PreserveAspect = true, RaycastTarget = false });
+        if (move)
+        {
+            picture.Transform.LocalScale = new Vector3(-1, 1, 1);
+            o.Transform.LocalScale = new Vector3(-1, 1, 1); // as the hero sets it when facing right
+        }
         var b = o.AddComponent(new Button());
         // Jumps act on the press, not the release, so a tap feels immediate.
         b.OnPress.Add(move ? JumpMovePressed : JumpPressed);

@@ -17,6 +17,7 @@ internal sealed class TestPlatform : IDisposable
         PlatformServices.Browser = Browser;
         PlatformServices.Analytics = Analytics;
         saveSystem.ResetPaths();
+        Sparkhop.Engine.Audio.AudioSystem.Played.Clear(); // a full ring from earlier tests would drop this test's plays
         DT.ResetToDefaults();
         GameStatics.Reset();
     }

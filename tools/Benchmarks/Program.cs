@@ -109,34 +109,34 @@ internal static class Program
         int heaviest = results.MaxBy(r => r.Objects)!.Stage;
 
         const string frame = "Headless frame (600 frames of play after 300, scripted walk and jumps)";
-        report.Info(frame, "warm-up before the first measurement", $"{warmFrames} frames, {Report.F(warmSeconds, "0.0")} s (until compiling settles)");
+        report.Info(frame, "warm-up, until compiling settles", $"{warmFrames} frames, {Report.F(warmSeconds, "0.0")} s");
         foreach (var r in results)
         {
             string which = r.Stage == heaviest ? $"stage {r.Stage} (heaviest, {r.Objects} objects)" : $"stage {r.Stage} ({r.Objects} objects)";
-            report.Add(frame, $"{which} mean", Report.Ms(r.MeanMs), "<= 0.33 ms", r.MeanMs <= 0.33);
-            report.Info(frame, $"{which} median / p99 / max", $"{Report.Ms(r.MedianMs)} / {Report.Ms(r.P99Ms)} / {Report.Ms(r.MaxMs)}");
-            report.Info(frame, $"{which} share of the 16.7 ms budget", Report.F(r.MeanMs / HeadlessBench.BudgetMs * 100, "0.0") + " %");
-            report.Info(frame, $"{which} hero x range; turns, falls, hits, restarts", $"{Report.F(r.HeroMinX, "0.0")} .. {Report.F(r.HeroMaxX, "0.0")}; {r.Turns}, {r.Falls}, {r.Hits}, {r.Restarts}");
+            report.Add(frame, $"{which}: mean", Report.Ms(r.MeanMs), "<= 0.33 ms", r.MeanMs <= 0.33);
+            report.Info(frame, "  median / p99 / max", $"{Report.Ms(r.MedianMs)} / {Report.Ms(r.P99Ms)} / {Report.Ms(r.MaxMs)}");
+            report.Info(frame, "  share of the 16.7 ms budget", Report.F(r.MeanMs / HeadlessBench.BudgetMs * 100, "0.0") + " %");
+            report.Info(frame, "  hero x range; turns/falls/hits/restarts", $"{Report.F(r.HeroMinX, "0.0")}..{Report.F(r.HeroMaxX, "0.0")}; {r.Turns}/{r.Falls}/{r.Hits}/{r.Restarts}");
         }
 
         const string alloc = "Allocations (same 600 frames)";
         foreach (var r in results)
         {
-            report.Add(alloc, $"stage {r.Stage} frame thread", $"{Report.F(r.BytesPerFrame, "0.#")} B/frame ({Report.F(r.BytesPerFrame * measured, "0")} B)", "0 B/frame", r.BytesPerFrame == 0);
-            report.Info(alloc, $"stage {r.Stage} whole process", Report.F(r.ProcessBytesPerFrame, "0.#") + " B/frame");
-            report.Info(alloc, $"stage {r.Stage} GCs gen0/gen1/gen2", $"{r.Gen0}/{r.Gen1}/{r.Gen2}");
-            report.Add(alloc, $"stage {r.Stage} pool instantiations (rings full)", r.Instantiations.ToString(CultureInfo.InvariantCulture), "0", r.Instantiations == 0);
+            report.Add(alloc, $"stage {r.Stage}: frame thread", $"{Report.F(r.BytesPerFrame, "0.#")} B/frame ({Report.F(r.BytesPerFrame * measured, "0")} B)", "0 B/frame", r.BytesPerFrame == 0);
+            report.Info(alloc, "  whole process", Report.F(r.ProcessBytesPerFrame, "0.#") + " B/frame");
+            report.Info(alloc, "  GCs gen0/gen1/gen2", $"{r.Gen0}/{r.Gen1}/{r.Gen2}");
+            report.Add(alloc, "  pool instantiations (rings full)", r.Instantiations.ToString(CultureInfo.InvariantCulture), "0", r.Instantiations == 0);
         }
 
         const string change = "Stage change (GCtr.ChangeStage + the frame that builds and starts it)";
         const string launch = "Start-up in this process (the headless host's path)";
         report.Info(launch, $"loading frame {bench.LoadingFrames}, which builds the game scene", Report.Ms(bench.GameSceneBuildMs));
-        report.Add(change, "stage 0 first time: the game scene's first frame", Report.Ms(bench.FirstGameFrameMs), "<= 16 ms", bench.FirstGameFrameMs <= 16);
+        report.Add(change, "stage 0 first time (game scene first frame)", Report.Ms(bench.FirstGameFrameMs), "<= 16 ms", bench.FirstGameFrameMs <= 16);
         foreach (var r in results)
         {
-            string first = r.Stage == 0 ? "stage 0 second time" : $"stage {r.Stage} first time in the process";
+            string first = r.Stage == 0 ? "stage 0 second time" : $"stage {r.Stage} first time";
             report.Add(change, first, WithCollections(r.ColdChangeMs, r.ColdCollections), "<= 16 ms", r.ColdChangeMs <= 16);
-            report.Add(change, $"stage {r.Stage} after warm-up (best of 3)", WithCollections(r.WarmChangeMs, r.WarmCollections), "<= 16 ms", r.WarmChangeMs <= 16);
+            report.Add(change, "  after warm-up (best of 3)", WithCollections(r.WarmChangeMs, r.WarmCollections), "<= 16 ms", r.WarmChangeMs <= 16);
         }
 
         if (phases)

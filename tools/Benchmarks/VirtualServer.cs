@@ -45,15 +45,22 @@ internal sealed class VirtualServer : IDisposable
         return null;
     }
 
+    /// <summary>Asks the server to stop (SIGTERM, so it removes its lock file and socket), killing it if it will not.</summary>
     public void Dispose()
     {
         try
         {
-            if (!server.HasExited) server.Kill();
+            if (!server.HasExited)
+            {
+                using (var term = Process.Start(new ProcessStartInfo("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false }))
+                    term?.WaitForExit(2000);
+                if (!server.WaitForExit(5000)) server.Kill();
+            }
             server.WaitForExit(5000);
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
+            if (!server.HasExited) server.Kill();
         }
         server.Dispose();
     }

@@ -7,9 +7,11 @@ using Sparkhop.Game.Tests.Support;
 namespace Sparkhop.Game.Tests.Stages;
 
 /// <summary>
-/// Each shipped stage is played to its final door by a simple runner, so none is impassable. The runner holds
-/// right and jumps forward at gaps, walls and spikes ahead; riding an elevator it lets go of the stick until the
-/// ride is over. Switches, bridges and checkpoints act as it walks through them. It must get there unhurt.
+/// Each shipped stage is played to its final door. Stages without monsters are played by a simple runner that
+/// holds right and jumps forward at gaps, walls and spikes ahead; riding an elevator it lets go of the stick until
+/// the ride is over; switches, bridges and checkpoints act as it walks through them. It must get there unhurt.
+/// Stages with monsters are played along their planned route (<see cref="StageRoutes"/>), the same runner walking
+/// each leg, and must reach the door with all three stars, having lost no more hearts than the route allows.
 /// </summary>
 public class StagePlayTests
 {
@@ -22,45 +24,109 @@ public class StagePlayTests
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void A_runner_reaches_the_final_door_unhurt(int stage)
+    public void Every_stage_is_played_to_its_final_door(int stage)
     {
         using var g = new GameHarness();
         GCtr.Stage = stage;
         GCtr.ChangeStage(stage);
         g.Frames(2);
+        var run = new Run(g, stage);
         var door = StageBuilder.MapOf(stage).Single("FinalDoor");
-        var spikes = new List<Bounds2>();
-        foreach (var t in GCtr.StageIsRun!.Child("Objects")!.Transform.Children)
-            if (t.SceneObject.GetComponent<trapAnimChangeCtr>() is { nAnim: >= 1 and <= 3 }) spikes.Add(t.SceneObject.GetRequired<Collider>().WorldBounds);
-        var physics = PhysicsWorld.Current!;
-        int solid = GameLayers.Mask(GameLayers.Ground, GameLayers.Default, GameLayers.Riding);
-        int frames = 0;
-        while (frames++ < 60 * 120)
+        bool planned = StageRoutes.All.TryGetValue(stage, out var route);
+        if (!planned) Assert.Empty(run.Monsters); // a stage with monsters needs a planned route
+        route ??= new StageRoute(0);
+        foreach (var leg in route.Legs) run.Play(leg, route.Spare);
+        run.Play(Leg.Go(door.X - 0.5f), route.Spare, door);
+        if (planned) Assert.True(GCtr.ins!.valueIcons[2] == 3, $"stage {stage}: reached the door with {GCtr.ins.valueIcons[2]} star(s)");
+        else Assert.Equal(3, GCtr.ins!.valueIcons[1]);
+    }
+
+    /// <summary>The hero's run through one stage, leg by leg.</summary>
+    private sealed class Run
+    {
+        private readonly GameHarness g;
+        private readonly int stage;
+        private readonly List<Bounds2> spikes = [];
+        private readonly PhysicsWorld physics = PhysicsWorld.Current!;
+        private readonly int solid = GameLayers.Mask(GameLayers.Ground, GameLayers.Default, GameLayers.Riding);
+        private int frames, facing = 1;
+
+        public readonly List<(EnemiesCtr Monster, float X)> Monsters = [];
+
+        public Run(GameHarness g, int stage)
         {
-            var p = g.HeroPosition;
-            if (MathF.Abs(p.X - door.X) < 0.6f && p.Y > door.Bottom - 0.5f)
+            this.g = g;
+            this.stage = stage;
+            foreach (var t in GCtr.StageIsRun!.Child("Objects")!.Transform.Children)
             {
-                Assert.Equal(3, GCtr.ins!.valueIcons[1]);
-                return;
+                var o = t.SceneObject;
+                if (o.GetComponent<trapAnimChangeCtr>() is { nAnim: >= 1 and <= 3 }) spikes.Add(o.GetRequired<Collider>().WorldBounds);
+                var monster = o.GetComponent<EnemiesCtr>() ?? (t.ChildCount > 0 ? t.GetChild(0).SceneObject.GetComponent<EnemiesCtr>() : null);
+                if (monster != null) Monsters.Add((monster, monster.Transform.Position.X));
             }
-            Assert.True(p.Y > -3, $"stage {stage}: the runner fell at x = {p.X:0.0}");
-            Assert.True(GCtr.ins!.valueIcons[1] == 3, $"stage {stage}: the runner was hurt near x = {p.X:0.0}, y = {p.Y:0.0}");
-            if (Riding(g.Hero))
-            {
-                g.Stick(0);
-                g.Frames(1);
-                continue;
-            }
-            g.Stick(1);
-            bool grounded = g.Hero.IsGrounds();
-            bool gapAhead = !physics.RayCast(new Vector2(p.X + 0.9f, p.Y + 0.2f), -Vector2.UnitY, 3f, solid, out _);
-            bool wallAhead = physics.RayCast(new Vector2(p.X + 0.3f, p.Y + 0.5f), Vector2.UnitX, 0.9f, solid, out _);
-            // Spikes on the runner's own floor; those at the bottom of a pit are the gap's business.
-            bool spikesAhead = spikes.Exists(b => b.Min.X - p.X is > 0.3f and < 1.1f && MathF.Abs(b.Min.Y - p.Y) < 0.5f);
-            if (grounded && (gapAhead || wallAhead || spikesAhead)) FBC.Jump(true);
-            g.Frames(1);
         }
-        Assert.Fail($"stage {stage}: the runner did not reach the door in 120 s (stopped at x = {g.HeroPosition.X:0.0}, y = {g.HeroPosition.Y:0.0})");
+
+        /// <summary>Plays one leg; with <paramref name="door"/>, the leg ends only at that door.</summary>
+        public void Play(Leg leg, int spare, StageObject? door = null)
+        {
+            bool jumped = false, airborne = false;
+            while (frames++ < 60 * 240)
+            {
+                var p = g.HeroPosition;
+                Assert.True(p.Y > -3, $"stage {stage}: the hero fell at x = {p.X:0.0}");
+                Assert.False(g.Hero.checkDie, $"stage {stage}: the hero died near x = {p.X:0.0}, y = {p.Y:0.0}");
+                Assert.True(GCtr.ins!.valueIcons[1] >= 3 - spare, $"stage {stage}: the hero lost more than {spare} heart(s), the last near x = {p.X:0.0}, y = {p.Y:0.0}");
+                if (door != null && MathF.Abs(p.X - door.X) < 0.6f && p.Y > door.Bottom - 0.5f) return;
+                bool grounded = g.Hero.IsGrounds();
+                if (Riding(g.Hero)) g.Stick(0);
+                else if (leg.Do == Leg.Kind.Clear)
+                {
+                    if (Monsters.TrueForAll(m => m.X < leg.X || m.X > leg.To || m.Monster.States == 100 || !m.Monster.SceneObject.ActiveInHierarchy)) return;
+                    g.Stick(0);
+                    if (grounded && BallNear(p, 1.5f)) FBC.Jump(false);
+                }
+                else if (jumped)
+                {
+                    g.Stick(facing);
+                    if (!grounded) airborne = true;
+                    else if (airborne) return;
+                }
+                else if (door == null && MathF.Abs(p.X - leg.X) < 0.2f)
+                {
+                    if (leg.Do == Leg.Kind.Go) { g.Stick(0); return; }
+                    g.Stick(facing);
+                    if (grounded) { FBC.Jump(true); jumped = true; }
+                }
+                else
+                {
+                    facing = leg.X > p.X ? 1 : -1;
+                    g.Stick(facing);
+                    bool gapAhead = !physics.RayCast(new Vector2(p.X + 0.9f * facing, p.Y + 0.2f), -Vector2.UnitY, 3f, solid, out _);
+                    bool wallAhead = physics.RayCast(new Vector2(p.X + 0.3f * facing, p.Y + 0.5f), new Vector2(facing, 0), 0.9f, solid, out _);
+                    // Spikes on the hero's own floor; those at the bottom of a pit are the gap's business.
+                    bool spikesAhead = spikes.Exists(b => (facing > 0 ? b.Min.X - p.X : p.X - b.Max.X) is > 0.3f and < 1.1f && MathF.Abs(b.Min.Y - p.Y) < 0.5f);
+                    if (grounded && (gapAhead || wallAhead || spikesAhead || BallNear(p, 2f))) FBC.Jump(true);
+                }
+                g.Frames(1);
+            }
+            Assert.Fail($"stage {stage}: the run took over 240 s (leg {leg}, hero at x = {g.HeroPosition.X:0.0}, y = {g.HeroPosition.Y:0.0})");
+        }
+
+        private const int ThornBallPool = 10;
+
+        /// <summary>A rolling thorn ball on the hero's floor, coming at him and within reach.</summary>
+        private static bool BallNear(Vector3 p, float reach)
+        {
+            if (OB.ins == null || !OB.ins.ObjsLib.TryGetValue(ThornBallPool, out var ring)) return false;
+            foreach (var o in ring)
+            {
+                if (o == null || !o.ActiveInHierarchy || o.GetComponent<ThornsBallCtr>() is not { } ball) continue;
+                var b = ball.Transform.Position;
+                float ahead = b.X - p.X;
+                if (MathF.Abs(ahead) < reach && b.Y - p.Y is > -0.2f and < 1.2f && (ahead > 0) != ball.dir) return true;
+            }
+            return false;
+        }
     }
 
     /// <summary>Carried by an elevator platform whose ride has not finished.</summary>

@@ -92,6 +92,13 @@ public class Collider : Component
     internal RigidBody? CachedAttached;
     internal int Registered = -1;
 
+    internal bool Parked;
+
+    internal override void OnLiveChanged(bool live)
+    {
+        if (!live) PhysicsWorld.Current?.OnColliderDestroyed(this);
+    }
+
     internal override void OnActiveChanged(bool active)
     {
         if (enabled) PhysicsWorld.Current?.OnColliderActiveChanged(this, active);

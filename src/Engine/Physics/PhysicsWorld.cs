@@ -146,13 +146,13 @@ public sealed class PhysicsWorld : IFrameSystem
             if (c.Registered >= 0) return;
             c.Registered = colliders.Count;
             colliders.Add(c);
-            BuildFixture(c);
+            if (!Unpark(c)) BuildFixture(c);
         }
         else
         {
             if (c.Registered < 0) return;
             EndPairsOf(c);
-            RemoveFixture(c);
+            Park(c);
             int i = c.Registered;
             var last = colliders[^1];
             colliders[i] = last;
@@ -218,6 +218,63 @@ public sealed class PhysicsWorld : IFrameSystem
         // ground (two arrays per contact, each frame), and the game's bodies are too slow to tunnel through a tile.
         body.IgnoreCCD = true;
         return body;
+    }
+
+    /// <summary>
+    /// A collider switched off keeps its body and fixture, taken out of the broad phase, so switching it on again
+    /// (pooled pickups, trap spikes, the hero's sensors after a hit) builds nothing new.
+    /// </summary>
+    private void Park(Collider c)
+    {
+        if (c.Fixture == null) return;
+        c.Parked = true;
+        if (c.OwnBody != null)
+        {
+            c.OwnBody.Enabled = false;
+            return;
+        }
+        c.Fixture.CollisionCategories = ACategory.None;
+        c.Fixture.CollidesWith = ACategory.None;
+        var body = c.Fixture.Body;
+        foreach (var f in body.FixtureList)
+            if (f.Tag is Collider other && !other.Parked) return;
+        body.Enabled = false;
+    }
+
+    /// <summary>Brings a parked collider back; false when it has to be built afresh.</summary>
+    private bool Unpark(Collider c)
+    {
+        if (!c.Parked || c.Fixture == null) return false;
+        c.Parked = false;
+        var owner = c.SceneObject.GetComponent<RigidBody>();
+        bool sameBody = c.OwnBody != null ? owner == null : owner != null && owner.Body == c.Fixture.Body;
+        c.GetFixtureShape(out var off, out var half);
+        if (!sameBody || c.ShapeDirty || !Near(half, c.FixtureHalf) || !Near(off, c.FixtureOffset))
+        {
+            RemoveFixture(c);
+            return false;
+        }
+        var body = c.Fixture.Body;
+        var p = (owner != null ? owner.Transform : c.Transform).Position2;
+        body.Enabled = true;
+        body.SetTransform(new AVec(p.X, p.Y), 0);
+        if (c.OwnBody != null) c.LastSynced = p;
+        c.Fixture.IsSensor = c.IsTrigger;
+        ApplyFilter(c);
+        return true;
+    }
+
+    /// <summary>A destroyed collider gives its parked body or fixture back to the simulation for good.</summary>
+    internal void OnColliderDestroyed(Collider c)
+    {
+        if (c.Registered >= 0) OnColliderActiveChanged(c, false);
+        if (!c.Parked) return;
+        c.Parked = false;
+        var body = c.Fixture?.Body;
+        bool wasEnabled = body?.Enabled ?? false;
+        if (body != null && !wasEnabled) body.Enabled = true; // Aether removes fixtures only from live bodies cleanly
+        RemoveFixture(c);
+        if (body != null && body.World != null && !wasEnabled) body.Enabled = false;
     }
 
     private void RemoveFixture(Collider c)

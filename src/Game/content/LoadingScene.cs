@@ -10,6 +10,7 @@ public static class LoadingScene
     public static void Build(Scene scene)
     {
         BuildServices(scene);
+        ArtWarmUp.Start();
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);

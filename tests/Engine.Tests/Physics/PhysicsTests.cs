@@ -188,4 +188,33 @@ public class PhysicsTests
         physics.OverlapBox(new Vector2(0.75f, 0), new Vector2(1, 1), results);
         Assert.Equal(["a"], results.Select(r => r.SceneObject.Name));
     }
+    [Fact]
+    public void A_collider_switched_off_and_on_again_meets_things_again_without_building_anything_new()
+    {
+        var zone = Box("zone", Vector2.Zero, new Vector2(2, 2), trigger: true);
+        var coin = new SceneObject("coin");
+        coin.AddComponent(new Collider { Size = new Vector2(0.4f, 0.4f), IsTrigger = true });
+        coin.AddComponent(new RigidBody { BodyType = BodyType.Kinematic, GravityScale = 0 });
+        loop.ActiveScene.Add(coin);
+        loop.Frame();
+        Assert.Equal(["enter coin"], EventsOf(zone));
+
+        for (int i = 0; i < 3; i++) { coin.SetActive(false); coin.SetActive(true); zone.SetActive(false); zone.SetActive(true); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) { coin.SetActive(false); coin.SetActive(true); zone.SetActive(false); zone.SetActive(true); }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 2000, $"switching colliders on and off allocated {allocated} bytes");
+
+        EventsOf(zone).Clear();
+        loop.Frame();
+        Assert.Equal(["enter coin"], EventsOf(zone));
+        Assert.True(physics.RayCast(new Vector2(-3, 0), Vector2.UnitX, 6, 1, out var hit, hitTriggers: true));
+        Assert.Equal("zone", hit.Collider.SceneObject.Name);
+
+        zone.SetActive(false);
+        Assert.False(physics.RayCast(new Vector2(-3, 0), Vector2.UnitX, 2.5f, 1, out _, hitTriggers: true));
+        SceneObject.Destroy(zone); // destroyed while switched off: its parked body goes for good
+        loop.Frame();
+        Assert.Equal(1, physics.ColliderCount);
+    }
 }

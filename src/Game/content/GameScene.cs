@@ -39,6 +39,7 @@ public static class GameScene
         var hud = HudBuilder.Build(scene);
         var popups = Canvas.Create("UI_POPUP", sortOrder: 10);
         popups.AddComponent<PCtr>();
+        popups.AddComponent<PopupStandIn>();
         scene.Add(popups);
         var maskCanvas = Canvas.Create("UI_MASK", sortOrder: 100);
         var mask = RectTransform.Create("MaskTransition", maskCanvas.Transform, Vector2.Zero, Vector2.Zero);

@@ -36,9 +36,21 @@ public class StagePlayTests
         if (!planned) Assert.Empty(run.Monsters); // a stage with monsters needs a planned route
         route ??= new StageRoute(0);
         foreach (var leg in route.Legs) run.Play(leg, route.Spare);
-        run.Play(Leg.Go(door.X - 0.5f), route.Spare, door);
-        if (planned) Assert.True(GCtr.ins!.valueIcons[2] == 3, $"stage {stage}: reached the door with {GCtr.ins.valueIcons[2]} star(s)");
-        else Assert.Equal(3, GCtr.ins!.valueIcons[1]);
+        run.Play(Leg.Go(door.X), route.Spare, door);
+        if (!planned)
+        {
+            Assert.Equal(3, GCtr.ins!.valueIcons[1]);
+            return;
+        }
+        Assert.True(GCtr.ins!.valueIcons[2] == 3, $"stage {stage}: reached the door with {GCtr.ins.valueIcons[2]} star(s)");
+        // Each monster door stands across the way, past the right end of its area (the hero goes right): it shut
+        // as the hero came in and opened only to its monsters' defeat.
+        foreach (var gate in run.MonsterDoors)
+        {
+            float x = gate.Transform.Position.X;
+            Assert.True(x > gate.SceneObject.GetRequired<Collider>().WorldBounds.Max.X, $"stage {stage}: the monster door at x = {x:0.0} stands before its area, not across the way out");
+            Assert.True(gate.lockDoor && gate.numMonster == 0, $"stage {stage}: the monster door at x = {x:0.0} was {(gate.lockDoor ? "left shut" : "never shut")}");
+        }
     }
 
     /// <summary>The hero's run through one stage, leg by leg.</summary>
@@ -52,6 +64,7 @@ public class StagePlayTests
         private int frames, facing = 1;
 
         public readonly List<(EnemiesCtr Monster, float X)> Monsters = [];
+        public readonly List<DoorSensorCtr> MonsterDoors = [];
 
         public Run(GameHarness g, int stage)
         {
@@ -63,18 +76,19 @@ public class StagePlayTests
                 if (o.GetComponent<trapAnimChangeCtr>() is { nAnim: >= 1 and <= 3 }) spikes.Add(o.GetRequired<Collider>().WorldBounds);
                 var monster = o.GetComponent<EnemiesCtr>() ?? (t.ChildCount > 0 ? t.GetChild(0).SceneObject.GetComponent<EnemiesCtr>() : null);
                 if (monster != null) Monsters.Add((monster, monster.Transform.Position.X));
+                if (o.GetComponent<DoorSensorCtr>() is { } gate) MonsterDoors.Add(gate);
             }
         }
 
         /// <summary>Plays one leg; with <paramref name="door"/>, the leg ends only at that door.</summary>
         public void Play(Leg leg, int spare, StageObject? door = null)
         {
-            bool jumped = false, airborne = false;
+            bool jumped = false, hopping = false, airborne = false, reached = false;
             while (frames++ < 60 * 240)
             {
                 var p = g.HeroPosition;
                 Assert.True(p.Y > -3, $"stage {stage}: the hero fell at x = {p.X:0.0}");
-                Assert.False(g.Hero.checkDie, $"stage {stage}: the hero died near x = {p.X:0.0}, y = {p.Y:0.0}");
+                Assert.False(g.Hero.Blood == 0, $"stage {stage}: the hero died near x = {p.X:0.0}, y = {p.Y:0.0} (hearts {GCtr.ins!.valueIcons[1]}, blood {g.Hero.Blood})");
                 Assert.True(GCtr.ins!.valueIcons[1] >= 3 - spare, $"stage {stage}: the hero lost more than {spare} heart(s), the last near x = {p.X:0.0}, y = {p.Y:0.0}");
                 if (door != null && MathF.Abs(p.X - door.X) < 0.6f && p.Y > door.Bottom - 0.5f) return;
                 bool grounded = g.Hero.IsGrounds();
@@ -82,8 +96,15 @@ public class StagePlayTests
                 else if (leg.Do == Leg.Kind.Clear)
                 {
                     if (Monsters.TrueForAll(m => m.X < leg.X || m.X > leg.To || m.Monster.States == 100 || !m.Monster.SceneObject.ActiveInHierarchy)) return;
-                    g.Stick(0);
+                    // A brute strikes from two units away: back off while it closes in, so the pulse does the work.
+                    g.Stick(BruteTooClose(p) is { } brute ? MathF.Sign(p.X - brute) : 0);
                     if (grounded && BallNear(p, 1.5f)) FBC.Jump(false);
+                }
+                else if (hopping)
+                {
+                    g.Stick(0);
+                    if (!grounded) airborne = true;
+                    else if (airborne) hopping = airborne = false;
                 }
                 else if (jumped)
                 {
@@ -91,11 +112,22 @@ public class StagePlayTests
                     if (!grounded) airborne = true;
                     else if (airborne) return;
                 }
-                else if (door == null && MathF.Abs(p.X - leg.X) < 0.2f)
+                else if (door == null && (reached || MathF.Abs(p.X - leg.X) < 0.2f))
                 {
-                    if (leg.Do == Leg.Kind.Go) { g.Stick(0); return; }
-                    g.Stick(facing);
-                    if (grounded) { FBC.Jump(true); jumped = true; }
+                    reached = true;
+                    if (leg.Do == Leg.Kind.Go)
+                    {
+                        // Reached in the air, the hero may land beyond: it steps back, but does not jump for it.
+                        float back = leg.X - p.X;
+                        bool blocked = physics.RayCast(new Vector2(p.X, p.Y + 0.5f), new Vector2(MathF.Sign(back), 0), 0.5f, solid, out _);
+                        if (grounded && (MathF.Abs(back) < 0.2f || blocked)) { g.Stick(0); return; }
+                        g.Stick(grounded && MathF.Abs(back) >= 0.2f ? MathF.Sign(back) : 0);
+                    }
+                    else
+                    {
+                        g.Stick(facing);
+                        if (grounded) { FBC.Jump(true); jumped = true; }
+                    }
                 }
                 else
                 {
@@ -105,7 +137,10 @@ public class StagePlayTests
                     bool wallAhead = physics.RayCast(new Vector2(p.X + 0.3f * facing, p.Y + 0.5f), new Vector2(facing, 0), 0.9f, solid, out _);
                     // Spikes on the hero's own floor; those at the bottom of a pit are the gap's business.
                     bool spikesAhead = spikes.Exists(b => (facing > 0 ? b.Min.X - p.X : p.X - b.Max.X) is > 0.3f and < 1.1f && MathF.Abs(b.Min.Y - p.Y) < 0.5f);
-                    if (grounded && (gapAhead || wallAhead || spikesAhead || BallNear(p, 2f))) FBC.Jump(true);
+                    // A ball met short of the leg's end is hopped on the spot, lest the jump land on its thrower.
+                    bool ball = BallNear(p, 2f);
+                    if (grounded && ball && MathF.Abs(leg.X - p.X) < 5 && door == null) { hopping = true; g.Stick(0); FBC.Jump(false); }
+                    else if (grounded && (gapAhead || wallAhead || spikesAhead || ball)) FBC.Jump(true);
                 }
                 g.Frames(1);
             }
@@ -113,6 +148,18 @@ public class StagePlayTests
         }
 
         private const int ThornBallPool = 10;
+
+        /// <summary>The x of a live brute on the hero's floor less than 2.4 away, if any.</summary>
+        private float? BruteTooClose(Vector3 p)
+        {
+            foreach (var (m, _) in Monsters)
+            {
+                if (m.idMonster != 0 || m.States == 100 || !m.SceneObject.ActiveInHierarchy) continue;
+                var at = m.Transform.Position;
+                if (MathF.Abs(at.X - p.X) < 2.4f && MathF.Abs(at.Y - p.Y) < 0.6f) return at.X;
+            }
+            return null;
+        }
 
         /// <summary>A rolling thorn ball on the hero's floor, coming at him and within reach.</summary>
         private static bool BallNear(Vector3 p, float reach)

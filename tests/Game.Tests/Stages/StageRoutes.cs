@@ -32,5 +32,52 @@ internal static class StageRoutes
 {
     public static readonly Dictionary<int, StageRoute> All = new()
     {
+        // Walkers: wait for each one a step and a half short of its patrol's end.
+        [7] = new(0,
+            Leg.Go(12), Leg.Clear(15, 16),
+            Leg.Go(27.5f), Leg.Clear(31, 32),
+            Leg.Go(44), Leg.Clear(47, 48),
+            Leg.Go(67.5f), Leg.Clear(70, 71),
+            Leg.Go(74.5f), Leg.Clear(77, 78),
+            Leg.Go(97.5f), Leg.Clear(101, 102)),
+        [8] = new(0,
+            Leg.Go(21.5f), Leg.Clear(23, 24),
+            Leg.Go(43.5f), Leg.Clear(47, 48),
+            Leg.Go(56.5f), Leg.Jump(56.5f),
+            Leg.Go(69.5f), Leg.Clear(71, 72),
+            Leg.Go(88.5f), Leg.Clear(90, 91),
+            Leg.Go(93), Leg.Clear(97, 98)),
+        // Flyers: stop well clear of the column each one dives into and let the magic shoot it down.
+        [9] = new(0,
+            Leg.Go(10), Leg.Clear(16, 17),
+            Leg.Go(32), Leg.Clear(38, 39),
+            Leg.Go(53.5f), Leg.Clear(57, 58),
+            Leg.Go(58.5f), Leg.Clear(64, 65),
+            Leg.Go(93.5f), Leg.Clear(100, 101)),
+        // Throwers: hop their balls and stand two units off, or beat them from a step whose wall takes the balls.
+        [10] = new(0,
+            Leg.Go(15.5f), Leg.Clear(17, 18),
+            Leg.Go(29.5f), Leg.Clear(31, 32),
+            Leg.Go(52), Leg.Clear(54, 55),
+            Leg.Go(60.5f), Leg.Clear(62, 63),
+            Leg.Go(95.5f), Leg.Clear(97, 98)),
+        // Walkers, a brute and a flyer among the bridge, the elevator, the clouds and the lever's gate.
+        [11] = new(0,
+            Leg.Go(8.5f), Leg.Clear(12, 13),
+            Leg.Go(32.5f), Leg.Clear(36, 37),
+            Leg.Go(46), Leg.Clear(49, 50),
+            Leg.Go(65.5f), Leg.Clear(69, 70),
+            Leg.Go(90.5f), Leg.Clear(93, 94),
+            Leg.Go(93.5f), Leg.Clear(97, 98)),
+        // All four kinds, two monster doors, the elevator, the clouds and the bridge.
+        [12] = new(0,
+            Leg.Go(11), Leg.Clear(14, 15),
+            Leg.Go(20.5f), Leg.Clear(22, 23),
+            Leg.Go(24), Leg.Clear(30, 31),
+            Leg.Go(52.5f), Leg.Clear(54, 55),
+            Leg.Go(58), Leg.Clear(60, 61),
+            Leg.Go(76), Leg.Clear(79, 80),
+            Leg.Go(114.5f), Leg.Clear(120, 121),
+            Leg.Go(124.5f), Leg.Clear(127, 128)),
     };
 }

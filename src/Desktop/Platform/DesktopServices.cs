@@ -14,6 +14,7 @@ internal static class DesktopServices
         PlatformServices.Network = new DesktopNetwork();
         PlatformServices.Resources = new GameResources();
         PlatformServices.Browser = new DesktopBrowser();
+        PlatformServices.Http = new DesktopHttp();
         if (vibration != null) PlatformServices.Vibration = vibration;
     }
 

@@ -13,6 +13,7 @@ public static class PlatformServices
     public static IVibration Vibration { get; set; } = null!;
     public static IRewardedVideo RewardedVideo { get; set; } = null!;
     public static IAnalytics Analytics { get; set; } = null!;
+    public static IHttp Http { get; set; } = null!;
 
     static PlatformServices() => Reset();
 
@@ -26,6 +27,12 @@ public static class PlatformServices
         Vibration = new NoVibration();
         RewardedVideo = new NoRewardedVideo();
         Analytics = new NoAnalytics();
+        Http = new NoHttp();
+    }
+
+    private sealed class NoHttp : IHttp
+    {
+        public HttpResult Get(string address) => HttpResult.Failed("no network");
     }
 
     private sealed class NoRewardedVideo : IRewardedVideo

@@ -53,6 +53,7 @@ public static class GameScene
         game.AddComponent(new Collider { IsTrigger = true });
         game.AddComponent(new RigidBody { BodyType = BodyType.Kinematic, GravityScale = 0 });
         game.AddComponent<CameraViewTrigger>();
+        game.AddComponent<LM>();
         game.AddComponent(new GCtr
         {
             UI_GAME = hud.Canvas,

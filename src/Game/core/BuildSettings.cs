@@ -8,6 +8,15 @@ public static class BuildSettings
 {
     public static string StoreHost { get; } = Read("StoreHost", "https://play.google.com");
 
+    /// <summary>Address (scheme and host) of the service that exports the online language table; empty when none.</summary>
+    public static string SpreadsheetHost { get; } = Read("SpreadsheetHost", "");
+    public static string SpreadsheetId { get; } = Read("SpreadsheetId", "");
+    public static string SpreadsheetTab { get; } = Read("SpreadsheetTab", "");
+
+    /// <summary>True when this build names an online language table to fetch.</summary>
+    public static bool SpreadsheetConfigured =>
+        SpreadsheetHost.Length > 0 && SpreadsheetId.Length > 0 && SpreadsheetTab.Length > 0;
+
     private static string Read(string key, string fallback)
     {
         foreach (var a in typeof(BuildSettings).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())

@@ -99,6 +99,7 @@ public class GCtr : Behaviour
         FitViewBox();
         if (UI_POPUP?.Scaler is { } popup) popup.MatchWidthOrHeight = LCtr.CM;
         if (UI_GAME?.Scaler is { } game) game.MatchWidthOrHeight = LCtr.CM;
+        LM.ins?.loadTX();
     }
 
     protected override void OnDestroyed()

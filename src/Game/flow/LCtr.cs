@@ -25,6 +25,7 @@ public class LCtr : Behaviour
         ins ??= this;
         Time.TargetFrameRate = 60;
         CONNECT = PlatformServices.Network.Reachability != Reachability.NotReachable;
+        if (!BuildSettings.SpreadsheetConfigured) csvOnline = false; // no online table in this build: read the packaged one
         sz();
     }
 

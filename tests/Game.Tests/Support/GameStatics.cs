@@ -32,5 +32,11 @@ internal static class GameStatics
         PCtr.gamePause = true;
         PCtr.popReviva = null;
         OB.ins = null;
+        LM.ins = null;
+        LM.fl = false;
+        LM.localizedText = new();
+        LM.strId = [];
+        LM.strL = new string[0, 0];
+        LM.NL = 2;
     }
 }

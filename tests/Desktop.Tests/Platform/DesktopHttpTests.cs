@@ -1,0 +1,196 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Sparkhop.Desktop.Platform;
+using Sparkhop.Engine.Core;
+using Sparkhop.Engine.Platform;
+
+namespace Sparkhop.Desktop.Tests.Platform;
+
+/// <summary>
+/// The desktop HTTP service and the online language table against a server on 127.0.0.1 inside the test:
+/// one that answers, one that fails and one that never answers.
+/// </summary>
+public sealed class DesktopHttpTests : IDisposable
+{
+    private const string Table = "pp_7,Yes,Oui\nhidden,com.sparkhop.game,x\npp_6,No,Non";
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
+
+    private readonly HttpListener listener = new();
+    private readonly string root;
+    private readonly CancellationTokenSource stop = new();
+    private readonly List<string> requested = [];
+
+    public DesktopHttpTests()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        root = $"http://127.0.0.1:{port}";
+        listener.Prefixes.Add(root + "/");
+        listener.Start();
+        PlatformServices.Reset();
+        ResetLm();
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        listener.Close();
+        PlatformServices.Reset();
+        ResetLm();
+    }
+
+    private static void ResetLm()
+    {
+        LM.ins = null;
+        LM.fl = false;
+        LM.localizedText = new();
+        LM.strId = [];
+        LM.strL = new string[0, 0];
+        DT.LANGUAGE = 0;
+        LCtr.csvOnline = true;
+    }
+
+    /// <summary>Serves at most <paramref name="count"/> requests: status 200 with the body, another status, or no answer.</summary>
+    private void Serve(int status, string body, bool hang = false, int count = 1) => _ = Task.Run(async () =>
+    {
+        for (int i = 0; i < count; i++)
+        {
+            HttpListenerContext ctx;
+            try { ctx = await listener.GetContextAsync(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
+            lock (requested) requested.Add(ctx.Request.RawUrl ?? "");
+            if (hang)
+            {
+                try { await Task.Delay(Bound, stop.Token); } catch (OperationCanceledException) { }
+                ctx.Response.Abort();
+                continue;
+            }
+            ctx.Response.StatusCode = status;
+            var bytes = Encoding.UTF8.GetBytes(body);
+            await ctx.Response.OutputStream.WriteAsync(bytes);
+            ctx.Response.Close();
+        }
+    });
+
+    /// <summary>Sends the game's request to the local server, keeping its path and query.</summary>
+    private sealed class ToLocal(IHttp inner, string root, List<string> asked) : IHttp
+    {
+        public HttpResult Get(string address)
+        {
+            asked.Add(address);
+            return inner.Get(root + address[BuildSettings.SpreadsheetHost.TrimEnd('/').Length..]);
+        }
+    }
+
+    /// <summary>Runs frames of a loop holding an LM behaviour until the fetch ends or the bound passes.</summary>
+    private (FrameLoop Loop, LM Lm) RunningLm(IHttp http, List<string> asked)
+    {
+        PlatformServices.Http = new ToLocal(http, root, asked);
+        var loop = new FrameLoop();
+        loop.RegisterScene("lm", s =>
+        {
+            var o = new SceneObject("LM");
+            o.AddComponent<LM>();
+            s.Add(o);
+        });
+        loop.LoadSceneNow("lm");
+        loop.Frame();
+        return (loop, LM.ins!);
+    }
+
+    private static void FramesUntil(FrameLoop loop, Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow + Bound;
+        while (!done() && DateTime.UtcNow < deadline) { loop.Frame(); Thread.Sleep(5); }
+    }
+
+    private sealed class Recording(IHttp inner) : IHttp
+    {
+        public HttpResult? Last;
+        public HttpResult Get(string address) => Last = inner.Get(address);
+    }
+
+    [Fact]
+    public void The_online_table_is_fetched_from_the_export_address_and_rows_naming_the_package_are_dropped()
+    {
+        Serve(200, Table);
+        using var http = new DesktopHttp();
+        var recording = new Recording(http);
+        var asked = new List<string>();
+        var (loop, lm) = RunningLm(recording, asked);
+
+        lm.loadTX();
+        FramesUntil(loop, () => LM.fl);
+
+        Assert.True(LM.fl);
+        Assert.Equal(["pp_7", "pp_6"], LM.strId);
+        Assert.Equal("No", LM.GV("pp_6"));
+        Assert.Equal(["/spreadsheets/d/" + LM.IDGOOGLE + "/export?format=csv&gid=" + LM.IDTAB], requested);
+        Assert.Single(asked);
+    }
+
+    [Fact]
+    public void A_failing_server_leaves_the_table_unloaded()
+    {
+        Serve(500, "pp_7,Yes,Oui");
+        using var http = new DesktopHttp();
+        var recording = new Recording(http);
+        var (loop, lm) = RunningLm(recording, []);
+
+        lm.loadTX();
+        FramesUntil(loop, () => recording.Last!.Done);
+        loop.Frame();
+
+        Assert.Equal("HTTP 500", recording.Last!.Error);
+        Assert.Equal("", recording.Last.Text);
+        Assert.False(LM.fl);
+        Assert.Equal("", LM.GV("pp_7"));
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_times_out_and_leaves_the_table_unloaded()
+    {
+        Serve(200, "", hang: true);
+        using var http = new DesktopHttp(TimeSpan.FromMilliseconds(300));
+        var recording = new Recording(http);
+        var (loop, lm) = RunningLm(recording, []);
+
+        lm.loadTX();
+        FramesUntil(loop, () => recording.Last!.Done);
+        loop.Frame();
+
+        Assert.Equal("timed out", recording.Last!.Error);
+        Assert.False(LM.fl);
+    }
+
+    [Theory]
+    [InlineData("http://example.com/table")]
+    [InlineData("http://10.0.0.1/table")]
+    [InlineData("ftp://127.0.0.1/table")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("not an address")]
+    public void Only_https_or_plain_http_to_this_machine_is_requested(string address)
+    {
+        using var http = new DesktopHttp();
+        var result = http.Get(address);
+        Assert.True(result.Done);
+        Assert.StartsWith("not an https address", result.Error);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/table")]
+    [InlineData("http://127.0.0.1:8080/table")]
+    [InlineData("http://localhost/table")]
+    public void Https_and_plain_http_to_this_machine_are_allowed(string address) =>
+        Assert.True(DesktopHttp.IsAllowed(address, out _));
+
+    [Fact]
+    public void The_desktop_services_install_it()
+    {
+        DesktopServices.Install(Path.GetTempPath(), null);
+        Assert.IsType<DesktopHttp>(PlatformServices.Http);
+    }
+}

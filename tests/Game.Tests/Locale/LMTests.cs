@@ -1,0 +1,213 @@
+using Sparkhop.Engine.Platform;
+using Sparkhop.Game.Tests.Support;
+
+namespace Sparkhop.Game.Tests.Locale;
+
+public class LMTests
+{
+    private const string Package = "com.sparkhop.game";
+
+    private sealed class TextResources(string text) : IResources
+    {
+        public string? ReadText(string name) => name == LM.ResourceName ? text : null;
+    }
+
+    /// <summary>Answers every GET with the next queued result (a completed copy of the last one when none is left).</summary>
+    private sealed class QueuedHttp : IHttp
+    {
+        public readonly Queue<HttpResult> Results = new();
+        public readonly List<string> Addresses = new();
+
+        public HttpResult Get(string address)
+        {
+            Addresses.Add(address);
+            return Results.Dequeue();
+        }
+
+        public static HttpResult Ok(string body) { var r = new HttpResult(); r.Succeed(body); return r; }
+    }
+
+    /// <summary>A frame loop whose only scene object carries the LM behaviour.</summary>
+    private static (FrameLoop Loop, LM Lm) Running()
+    {
+        var loop = new FrameLoop();
+        loop.RegisterScene("lm", s =>
+        {
+            var o = new SceneObject("LM");
+            o.AddComponent<LM>();
+            s.Add(o);
+        });
+        loop.LoadSceneNow("lm");
+        loop.Frame();
+        return (loop, LM.ins ?? throw new InvalidOperationException("LM was not created."));
+    }
+
+    private static LM LoadPackaged(string text, int language)
+    {
+        PlatformServices.Resources = new TextResources(text);
+        LCtr.csvOnline = false;
+        DT.LANGUAGE = language;
+        var (_, lm) = Running();
+        lm.loadTX();
+        return lm;
+    }
+
+    [Theory]
+    // key missing from the table: empty string, not the key
+    [InlineData("a,A,B\nb,C,D", 0, "missing", "", true)]
+    // no quoting: a comma cuts the text and the rest is the next language's cell
+    [InlineData("k,Hello, world,Bonjour", 0, "k", "Hello", true)]
+    [InlineData("k,Hello, world,Bonjour", 1, "k", " world", true)]
+    [InlineData("k,\"Hi,there\"", 0, "k", "\"Hi", true)]
+    // CRLF rows of exactly three columns: the language-1 texts keep the carriage return
+    [InlineData("a,A,B\r\nb,C,D\r", 1, "b", "D\r", true)]
+    [InlineData("a,A,B\r\nb,C,D\r", 0, "a", "A", true)]
+    // a first row is data, not a header
+    [InlineData("key,English,French\nb,C,D", 0, "key", "English", true)]
+    // further cells are ignored
+    [InlineData("a,A,B,C,D", 1, "a", "B", true)]
+    // a short row, or the empty row a trailing line feed makes, abandons the parse
+    [InlineData("a,A,B\nb,C", 0, "a", "", false)]
+    [InlineData("a,A,B\n", 0, "a", "", false)]
+    // a repeated key stops the rebuild at its second occurrence: earlier entries stay, later ones are absent
+    [InlineData("a,A,B\nb,C,D\na,E,F\nc,G,H", 0, "b", "C", true)]
+    [InlineData("a,A,B\nb,C,D\na,E,F\nc,G,H", 0, "a", "A", true)]
+    [InlineData("a,A,B\nb,C,D\na,E,F\nc,G,H", 0, "c", "", true)]
+    public void Packaged_table_parse_rules(string table, int language, string key, string expected, bool loaded)
+    {
+        using var platform = new TestPlatform();
+        LoadPackaged(table, language);
+        Assert.Equal(expected, LM.GV(key));
+        Assert.Equal(loaded, LM.fl);
+    }
+
+    [Fact]
+    public void An_abandoned_parse_keeps_the_previous_table_and_texts()
+    {
+        using var platform = new TestPlatform();
+        Assert.True(LM.Parse(["a,A,B"]));
+        LM.AddLibrary();
+        Assert.False(LM.Parse(["b,C,D", "c,E"]));
+        Assert.Equal(["a"], LM.strId);
+        Assert.Equal("A", LM.GV("a"));
+        Assert.Equal("", LM.GV("b"));
+    }
+
+    [Fact]
+    public void Rows_naming_the_package_are_dropped_from_the_online_table_only()
+    {
+        string table = $"a,A,B\nx,{Package},B\nb,C,D";
+        using (var platform = new TestPlatform())
+        {
+            LoadPackaged(table, 0);
+            Assert.Equal(Package, LM.GV("x"));
+        }
+        using (var platform = new TestPlatform())
+        {
+            var http = new QueuedHttp();
+            http.Results.Enqueue(QueuedHttp.Ok(table));
+            PlatformServices.Http = http;
+            var (_, lm) = Running();
+            lm.loadTX();
+            Assert.True(LM.fl);
+            Assert.Equal(["a", "b"], LM.strId);
+            Assert.Equal("", LM.GV("x"));
+            Assert.Equal("C", LM.GV("b"));
+        }
+    }
+
+    [Fact]
+    public void Online_fetch_is_waited_for_over_frames_and_a_language_switch_rebuilds_without_fetching_again()
+    {
+        using var platform = new TestPlatform();
+        var http = new QueuedHttp();
+        var pending = new HttpResult();
+        http.Results.Enqueue(pending);
+        PlatformServices.Http = http;
+        var (loop, lm) = Running();
+
+        lm.loadTX();
+        loop.Frame();
+        loop.Frame();
+        Assert.False(LM.fl);
+        Assert.Equal("", LM.GV("pp_7"));
+
+        pending.Succeed("pp_7,Yes,Oui\r\npp_6,No,Non");
+        loop.Frame();
+        Assert.True(LM.fl);
+        Assert.Equal("No", LM.GV("pp_6"));
+
+        DT.LANGUAGE = 1;
+        lm.loadTX();
+        Assert.Equal("Non", LM.GV("pp_6"));
+        Assert.Equal("Oui\r", LM.GV("pp_7"));
+        Assert.Single(http.Addresses);
+        Assert.Equal("/spreadsheets/d/" + LM.IDGOOGLE + "/export?format=csv&gid=" + LM.IDTAB,
+            http.Addresses[0][BuildSettings.SpreadsheetHost.TrimEnd('/').Length..]);
+    }
+
+    [Fact]
+    public void A_failed_fetch_changes_nothing_and_the_next_loadTX_fetches_again()
+    {
+        using var platform = new TestPlatform();
+        var http = new QueuedHttp();
+        http.Results.Enqueue(HttpResult.Failed("HTTP 500"));
+        http.Results.Enqueue(QueuedHttp.Ok("a,A,B"));
+        PlatformServices.Http = http;
+        var (_, lm) = Running();
+
+        lm.loadTX();
+        Assert.False(LM.fl);
+        Assert.Empty(LM.localizedText);
+
+        lm.loadTX();
+        Assert.True(LM.fl);
+        Assert.Equal("A", LM.GV("a"));
+        Assert.Equal(2, http.Addresses.Count);
+    }
+
+    [Fact]
+    public void The_default_http_service_fails_at_once_so_offline_texts_stay_empty()
+    {
+        using var platform = new TestPlatform();
+        var (_, lm) = Running();
+        lm.loadTX();
+        Assert.False(LM.fl);
+        Assert.Equal("", LM.GV("pp_6"));
+    }
+
+    public static TheoryData<int> Languages => new() { 0, 1 };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_packaged_table_has_every_key_in_both_languages(int language)
+    {
+        using var platform = new TestPlatform();
+        LCtr.csvOnline = false;
+        DT.LANGUAGE = language;
+        var (_, lm) = Running();
+        lm.loadTX();
+
+        Assert.True(LM.fl);
+        Assert.Equal(LM.strId.Length, LM.localizedText.Count); // every row loaded: no repeated key
+        string[] keys =
+        [
+            "pp_6", "pp_7", "pp_8", "pp_19", "pp_21", "pp_22", "pp_23",
+            "ui_title", "ui_play", "ui_settings", "ui_stage", "ui_completed", "ui_game_over", "ui_revive",
+            "ui_rate", "ui_back", "ui_home", "ui_music", "ui_sound", "ui_vibration", "ui_language",
+        ];
+        foreach (var key in keys) Assert.False(string.IsNullOrWhiteSpace(LM.GV(key)), $"'{key}' is empty in language {language}");
+        foreach (var text in LM.localizedText.Values) Assert.DoesNotContain('\r', text);
+        Assert.Equal(language == 0 ? "Yes" : "Oui", LM.GV("pp_7"));
+    }
+
+    [Fact]
+    public void The_game_scene_loads_the_packaged_texts_when_no_online_table_is_configured()
+    {
+        Assert.False(BuildSettings.SpreadsheetConfigured);
+        using var game = new GameHarness();
+        Assert.False(LCtr.csvOnline);
+        Assert.True(LM.fl);
+        Assert.Equal("No", LM.GV("pp_6"));
+    }
+}

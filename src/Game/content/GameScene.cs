@@ -3,6 +3,7 @@ using Sparkhop.Engine.Physics;
 using Sparkhop.Engine.Rendering;
 using Sparkhop.Engine.UI;
 using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Content.Popups;
 using Sparkhop.Game.Content.Stages;
 
 namespace Sparkhop.Game.Content;
@@ -38,8 +39,18 @@ public static class GameScene
 
         var hud = HudBuilder.Build(scene);
         var popups = Canvas.Create("UI_POPUP", sortOrder: 10);
-        popups.AddComponent<PCtr>();
-        popups.AddComponent<PopupStandIn>();
+        popups.AddComponent(new PCtr
+        {
+            prePopConfirm = ConfirmPopup.Template,
+            prePopGameOver = GameOverPopup.Template,
+            prePopSetting = SettingsPopup.Template,
+            prePopReviva = RevivePopup.Template,
+            prePopCompleted = CompletedPopup.Template,
+            prePopRating = RatingPopup.Template,
+            prePopHome = HomePopup.Template,
+            prePopChoiceStage = StageSelectPopup.Template,
+            effStar = CompletedPopup.StarBurst(popups),
+        });
         scene.Add(popups);
         var maskCanvas = Canvas.Create("UI_MASK", sortOrder: 100);
         var mask = RectTransform.Create("MaskTransition", maskCanvas.Transform, Vector2.Zero, Vector2.Zero);

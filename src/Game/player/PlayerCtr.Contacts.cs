@@ -295,8 +295,8 @@ public partial class PlayerCtr
         PCtr._PReviva(true);
         var pop = PCtr.popReviva?.GetComponent<PRevive>();
         if (pop == null) return;
-        pop.btCoin?.SetActive(byCoin);
-        pop.btAd?.SetActive(!byCoin);
+        pop.btCoin?.SceneObject.SetActive(byCoin);
+        pop.btAd?.SceneObject.SetActive(!byCoin);
     }
 
     /// <summary>The stage is won: best star result, the next stage opened, coins paid, progress saved.</summary>

@@ -1,18 +1,40 @@
+using Sparkhop.Engine.Animation;
+using Sparkhop.Engine.Animation.Tweening;
+using Sparkhop.Engine.UI;
+
 /// <summary>
-/// The popup manager. Its flag <see cref="gamePause"/> tells gameplay that a popup holds the game. Until the
-/// popup screens exist, each popup operation records and logs what it would show.
+/// The popup manager, on the root of the popup canvas. Each popup is built from its template the first time it
+/// is shown, kept for the rest of the run, and afterwards only activated and deactivated, so a popup's set-up
+/// runs when it is enabled and its tear-down when it is disabled. <see cref="gamePause"/> tells gameplay that a
+/// popup holds the game; it is a plain flag that the last writer wins.
 /// </summary>
 public class PCtr : Behaviour
 {
+    public Template? prePopConfirm;
+    public Template? prePopGameOver;
+    public Template? prePopSetting;
+    public Template? prePopReviva;
+    public Template? prePopCompleted;
+    public Template? prePopRating;
+    public Template? prePopHome;
+    public Template? prePopChoiceStage;
+    /// <summary>The star burst that the completion popup moves to each star it lights.</summary>
+    public SceneObject? effStar;
+
     public static PCtr? ins;
+
+    public static SceneObject? popConfirm, popGameOver, popSetting, popReviva, popCompleted, popRating, popHome, popChoiceStage;
 
     public static bool gamePause = true;
 
-    /// <summary>The revive popup once it has been asked for.</summary>
-    public static SceneObject? popReviva;
-
-    /// <summary>Popup requests received, newest last, e.g. "PSettings true".</summary>
+    /// <summary>Every popup request, newest last ("PHome true"); a trace for diagnostics and tests.</summary>
     public static readonly List<string> Requests = new();
+
+    protected override void OnCreated()
+    {
+        // Set as soon as the manager exists: a popup asked for on the scene's first frame finds it.
+        ins ??= this;
+    }
 
     protected override void OnFirstRun()
     {
@@ -24,40 +46,132 @@ public class PCtr : Behaviour
         if (ins == this) ins = null;
     }
 
-    private static void Ask(string popup, bool sw)
+    public static void _PHome(bool sw) => Toggle("PHome", sw, ref popHome, ins?.prePopHome);
+    public static void _PSettings(bool sw) => Toggle("PSettings", sw, ref popSetting, ins?.prePopSetting);
+    public static void _PChoiceStage(bool sw) => Toggle("PChoiceStage", sw, ref popChoiceStage, ins?.prePopChoiceStage);
+    public static void _PCompleted(bool sw) => Toggle("PCompleted", sw, ref popCompleted, ins?.prePopCompleted);
+    public static void _PGameOver(bool sw) => Toggle("PGameOver", sw, ref popGameOver, ins?.prePopGameOver);
+    public static void _PReviva(bool sw) => Toggle("PReviva", sw, ref popReviva, ins?.prePopReviva);
+    public static void _PRating(bool sw) => Toggle("PRating", sw, ref popRating, ins?.prePopRating);
+
+    /// <summary>The yes/no dialog of kind <paramref name="csw"/>: the dimmer fades in, then the panel pops in.</summary>
+    public static void _PConfirm(bool sw, int csw)
     {
-        var text = sw ? popup + " true" : popup + " false";
-        Requests.Add(text);
-        Log.Info($"Popup request: {text}");
+        Requests.Add(sw ? "PConfirm " + csw + " true" : "PConfirm false");
+        if (sw)
+        {
+            var created = !Live(popConfirm);
+            if (created)
+            {
+                popConfirm = Create(ins?.prePopConfirm, "PConfirm");
+                if (popConfirm == null) return;
+                var rt = popConfirm.GetComponent<RectTransform>();
+                var own = ins!.GetComponent<RectTransform>();
+                if (rt != null && own != null) rt.CanvasPosition = own.CanvasPosition;
+                var d = popConfirm.GetComponent<PConfirm>();
+                if (d != null)
+                {
+                    d.btYes?.OnClick.Add(() => { AudioCtr.Plays(AudioCtr.NameSd._bt); d.BTYes(); });
+                    d.btNo?.OnClick.Add(() => { AudioCtr.Plays(AudioCtr.NameSd._bt); d.BTNo(); });
+                }
+            }
+            var pop = popConfirm!;
+            var dialog = pop.GetComponent<PConfirm>();
+            if (dialog != null)
+            {
+                dialog.confirmSw = csw;
+                dialog.setUI(0);
+            }
+            gamePause = true;
+            var dimmer = pop.GetComponent<UiImage>();
+            var panel = pop.Transform.ChildCount > 0 ? pop.Transform.GetChild(0) : null;
+            if (dimmer != null) dimmer.Alpha = 0;
+            if (panel != null)
+            {
+                panel.SceneObject.SetActive(false);
+                panel.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+            }
+            pop.SetActive(true);
+            if (dimmer == null) return;
+            Tween.Float(() => dimmer.Alpha, a => dimmer.Alpha = a, 0.9f, 0.3f, pop).SetRealTime(true).OnComplete(() =>
+            {
+                if (panel == null) return;
+                panel.SceneObject.SetActive(true);
+                Tween.Scale(panel, Vector3.One, 0.2f).SetEase(Ease.OutBack).SetRealTime(true);
+            });
+        }
+        else
+        {
+            if (!Live(popConfirm)) return;
+            var pop = popConfirm!;
+            var dimmer = pop.GetComponent<UiImage>();
+            if (pop.Transform.ChildCount > 0) pop.Transform.GetChild(0).SceneObject.SetActive(false);
+            if (dimmer == null)
+            {
+                gamePause = false;
+                pop.SetActive(false);
+                return;
+            }
+            Tween.Float(() => dimmer.Alpha, a => dimmer.Alpha = a, 0f, 0.5f, pop).SetRealTime(true).OnComplete(() =>
+            {
+                gamePause = false;
+                pop.SetActive(false);
+            });
+        }
     }
 
-    public static void _PHome(bool sw) => Ask("PHome", sw);
-    public static void _PSettings(bool sw) => Ask("PSettings", sw);
-    public static void _PChoiceStage(bool sw) => Ask("PChoiceStage", sw);
-    public static void _PCompleted(bool sw) => Ask("PCompleted", sw);
-    public static void _PGameOver(bool sw) => Ask("PGameOver", sw);
-    public static void _PReviva(bool sw)
+    /// <summary>The popup that is drawn on top of the others, or null when none is showing.</summary>
+    public static SceneObject? Topmost()
     {
-        Ask("PReviva", sw);
-        if (sw && !SceneObject.Exists(popReviva)) popReviva = BareRevive();
+        if (ins == null || !ins.IsAttached) return null;
+        var t = ins.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child.ActiveSelf && IsPopup(child)) return child;
+        }
+        return null;
     }
 
-    // A stand-in until the popup screens exist: a hidden object with the two offers, so the death flow has
-    // something to show and hide. The real popup replaces it.
-    private static SceneObject? BareRevive()
+    private static bool IsPopup(SceneObject o) =>
+        o == popConfirm || o == popGameOver || o == popSetting || o == popReviva || o == popCompleted
+        || o == popRating || o == popHome || o == popChoiceStage;
+
+    private static bool Live(SceneObject? o) => o != null && !o.IsDestroyed;
+
+    private static void Toggle(string name, bool sw, ref SceneObject? instance, Template? template)
     {
-        var loop = FrameLoop.Current;
-        if (loop == null) return null;
-        var pop = new SceneObject("PRevive");
-        pop.SetActive(false);
-        var coin = new SceneObject("btCoin");
-        var ad = new SceneObject("btAd");
-        coin.Transform.SetParent(pop.Transform, false);
-        ad.Transform.SetParent(pop.Transform, false);
-        pop.AddComponent(new PRevive { btCoin = coin, btAd = ad });
-        loop.ActiveScene.Add(pop);
-        return pop;
+        Requests.Add(sw ? name + " true" : name + " false");
+        if (!sw)
+        {
+            if (Live(instance)) instance!.SetActive(false);
+            return;
+        }
+        if (!Live(instance))
+        {
+            instance = Create(template, name);
+            if (instance == null) return;
+        }
+        // Activating runs the popup's set-up; an instance that is already showing is left as it is.
+        if (!instance!.ActiveSelf) instance.SetActive(true);
     }
-    public static void _PRating(bool sw) => Ask("PRating", sw);
-    public static void _PConfirm(bool sw, int csw) => Ask("PConfirm " + csw, sw);
+
+    /// <summary>A fresh popup under the manager, hidden, sized to the manager and at unit scale.</summary>
+    private static SceneObject? Create(Template? template, string name)
+    {
+        var manager = ins;
+        if (manager == null || !manager.IsAttached || template == null)
+        {
+            Log.Warning($"Popup {name} asked for, but the popup manager or its template is missing.");
+            return null;
+        }
+        var obj = template.Build();
+        obj.SetActive(false);
+        obj.Transform.SetParent(manager.Transform, true);
+        var rt = obj.GetComponent<RectTransform>();
+        var own = manager.GetComponent<RectTransform>();
+        if (rt != null && own != null) rt.Size = own.Size;
+        obj.Transform.LocalScale = Vector3.One;
+        return obj;
+    }
 }

@@ -1,12 +1,8 @@
-/// <summary>
-/// The revive popup. The death flow shows exactly one of its two offers: paying coins or watching a video.
-/// Only the offers exist yet; the countdown, the refusal and the button handlers come with the popup screens.
-/// </summary>
+using Sparkhop.Engine.UI;
+
+/// <summary>The revive popup. The death flow shows exactly one of its two offers: paying coins or watching a video.</summary>
 public class PRevive : Behaviour
 {
-    /// <summary>The offer to revive by paying coins.</summary>
-    public SceneObject? btCoin;
-
-    /// <summary>The offer to revive by watching a rewarded video.</summary>
-    public SceneObject? btAd;
+    public Button? btCoin;
+    public Button? btAd;
 }

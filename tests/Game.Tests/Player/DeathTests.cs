@@ -77,8 +77,8 @@ public class DeathTests
         }
         Assert.Equal(["PReviva true"], PCtr.Requests);
         var pop = PCtr.popReviva!.GetComponent<PRevive>()!;
-        Assert.Equal(expected == Offer.Coins, pop.btCoin!.ActiveSelf);
-        Assert.Equal(expected == Offer.Video, pop.btAd!.ActiveSelf);
+        Assert.Equal(expected == Offer.Coins, pop.btCoin!.SceneObject.ActiveSelf);
+        Assert.Equal(expected == Offer.Video, pop.btAd!.SceneObject.ActiveSelf);
         Assert.Equal(coins, DT.COIN); // the offer itself takes nothing
     }
 

@@ -30,7 +30,8 @@ internal static class GameStatics
         Content.GameStart.RequestedStage = null;
         PCtr.ins = null;
         PCtr.gamePause = true;
-        PCtr.popReviva = null;
+        PCtr.popConfirm = PCtr.popGameOver = PCtr.popSetting = PCtr.popReviva = null;
+        PCtr.popCompleted = PCtr.popRating = PCtr.popHome = PCtr.popChoiceStage = null;
         OB.ins = null;
         LM.ins = null;
         LM.fl = false;

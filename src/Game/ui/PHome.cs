@@ -1,0 +1,4 @@
+/// <summary>A popup screen.</summary>
+public class PHome : Behaviour
+{
+}

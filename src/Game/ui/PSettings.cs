@@ -1,0 +1,4 @@
+/// <summary>A popup screen.</summary>
+public class PSettings : Behaviour
+{
+}

@@ -106,6 +106,7 @@ internal static class Program
         if (options.Stage is int stage)
         {
             Sparkhop.Game.Content.GameStart.RequestedStage = stage;
+            Sparkhop.Game.Content.GameStart.RequestedPopup = options.Popup;
             return GameSetup.GameScene;
         }
         return GameSetup.LoadingScene;

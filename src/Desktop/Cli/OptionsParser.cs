@@ -51,6 +51,14 @@ internal static class OptionsParser
                 o.Stage = n;
                 return null;
             }),
+        new("--popup", "NAME", "open one popup at once over the stage (--stage, default 0), for development: " + string.Join(", ", GameStart.PopupNames),
+            (o, v) =>
+            {
+                if (!GameStart.PopupNames.Contains(v)) return $"needs one of {string.Join(", ", GameStart.PopupNames)}, not '{v}'";
+                o.Popup = v;
+                o.Stage ??= 0;
+                return null;
+            }),
         new("--gallery", null, "show every picture, character animation and sound of the game (arrows change page)",
             (o, _) => { o.FirstScene = GameSetup.GalleryScene; return null; }),
         new("--audio-check", null, "play every sound effect once, then the music (for checking audio output)",

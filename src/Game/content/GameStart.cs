@@ -10,6 +10,12 @@ public sealed class GameStart : Behaviour
     /// <summary>Set by the host's --stage option.</summary>
     public static int? RequestedStage;
 
+    /// <summary>Set by the host's --popup option: a popup to open once the stage runs.</summary>
+    public static string? RequestedPopup;
+
+    /// <summary>Popups that can be asked for by name.</summary>
+    public static readonly string[] PopupNames = ["Home", "Settings", "ChoiceStage", "Completed", "Revive", "GameOver", "Rating", "Confirm0", "Confirm1", "Confirm2"];
+
     /// <summary>The opening overlay, removed when a stage is asked for directly.</summary>
     public SceneObject? opening;
 
@@ -20,5 +26,24 @@ public sealed class GameStart : Behaviour
         GCtr.Stage = stage;
         PCtr.gamePause = false;
         GCtr.ChangeStage(stage);
+        if (RequestedPopup != null) OpenPopup(RequestedPopup);
+    }
+
+    /// <summary>Opens a popup by its short name (see <see cref="PopupNames"/>).</summary>
+    public static void OpenPopup(string name)
+    {
+        switch (name)
+        {
+            case "Home": PCtr._PHome(true); break;
+            case "Settings": PCtr._PSettings(true); break;
+            case "ChoiceStage": PCtr._PChoiceStage(true); break;
+            case "Completed": PCtr._PCompleted(true); break;
+            case "Revive": PCtr._PReviva(true); break;
+            case "GameOver": PCtr._PGameOver(true); break;
+            case "Rating": PCtr._PRating(true); break;
+            case "Confirm0": PCtr._PConfirm(true, 0); break;
+            case "Confirm1": PCtr._PConfirm(true, 1); break;
+            case "Confirm2": PCtr._PConfirm(true, 2); break;
+        }
     }
 }

@@ -28,6 +28,7 @@ internal static class GameStatics
         PlayerCtr.timeShootMgCount = 0;
         PCtr.Requests.Clear();
         Content.GameStart.RequestedStage = null;
+        Content.GameStart.RequestedPopup = null;
         PCtr.ins = null;
         PCtr.gamePause = true;
         PCtr.popConfirm = PCtr.popGameOver = PCtr.popSetting = PCtr.popReviva = null;

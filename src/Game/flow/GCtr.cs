@@ -287,4 +287,38 @@ public class GCtr : Behaviour
         yield return new RealTimeWait(ti);
         if (!PCtr.gamePause) autoSetting = true;
     }
+
+    /// <summary>A rewarded video closed after paying out: triple coins (kind 1) or a revive (kind 0).</summary>
+    public IEnumerator DelayCallOfVideo(float ti)
+    {
+        yield return new RealTimeWait(ti);
+        switch (typeVideo)
+        {
+            case 1:
+                PCtr.popCompleted?.GetComponent<PCompleted>()?.btX3Act(true);
+                break;
+            case 0:
+                SetValueUi(1, 3);
+                nRevive++;
+                PlayerCtr.ins?.ResetPlayer();
+                break;
+        }
+        if (!PCtr.gamePause) autoSetting = true;
+    }
+
+    /// <summary>A rewarded video closed without its reward: the offer goes (kind 1) or the game is over (kind 0).</summary>
+    public IEnumerator DelayCallOfVideoNoView(float ti)
+    {
+        yield return new RealTimeWait(ti);
+        switch (typeVideo)
+        {
+            case 1:
+                PCtr.popCompleted?.GetComponent<PCompleted>()?.btX3Act(false);
+                break;
+            case 0:
+                PCtr._PGameOver(true);
+                break;
+        }
+        if (!PCtr.gamePause) autoSetting = true;
+    }
 }

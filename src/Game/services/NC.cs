@@ -42,10 +42,13 @@ public class NC : Behaviour
         GCtr.typeVideo = tp;
     }
 
+    /// <summary>Places of the interstitial requests, newest last; a trace for diagnostics and tests.</summary>
+    public static readonly List<int> InterstitialPlaces = new();
+
     /// <summary>No advertisement is shown: the game controller's continuation starts at once.</summary>
     public static void ShowInterstitial(int sw)
     {
-        _ = sw;
+        InterstitialPlaces.Add(sw);
         GCtr.ins?.StartRoutine(GCtr.ins.DelayCallOfAdsFull(0));
     }
 }

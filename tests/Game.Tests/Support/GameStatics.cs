@@ -11,6 +11,7 @@ internal static class GameStatics
         LCtr.CONNECT = false;
         NC.ins = null;
         NC.Started.Clear();
+        NC.InterstitialPlaces.Clear();
         FScript.ins = null;
         GCtr.ins = null;
         GCtr.autoSetting = false;

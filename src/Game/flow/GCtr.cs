@@ -300,7 +300,7 @@ public class GCtr : Behaviour
             case 0:
                 SetValueUi(1, 3);
                 nRevive++;
-                PlayerCtr.ins?.ResetPlayer();
+                if (PlayerCtr.ins != null) PlayerCtr.ResetPlayer();
                 break;
         }
         if (!PCtr.gamePause) autoSetting = true;

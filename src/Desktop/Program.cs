@@ -51,6 +51,7 @@ internal static class Program
     private static int RunHeadless(HostOptions options, string dataDir)
     {
         DesktopServices.Install(dataDir, vibration: null);
+        UseStageFolder(options);
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {
@@ -83,6 +84,7 @@ internal static class Program
         {
             var vibration = DesktopServices.GamepadVibration();
             DesktopServices.Install(dataDir, vibration);
+            UseStageFolder(options);
             Audio.DesktopAudio.Install();
             try
             {
@@ -97,6 +99,12 @@ internal static class Program
             }
         }
         return Done;
+    }
+
+    private static void UseStageFolder(HostOptions options)
+    {
+        if (options.StagesDir != null)
+            Sparkhop.Engine.Platform.PlatformServices.Resources = new StageFolderResources(Sparkhop.Engine.Platform.PlatformServices.Resources, options.StagesDir);
     }
 
     /// <summary>The scene to open: one asked for, a stage at once (through the game scene), or the loading scene.</summary>

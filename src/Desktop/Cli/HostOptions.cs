@@ -14,6 +14,8 @@ internal sealed class HostOptions
     public (int Width, int Height)? Size { get; set; }
     /// <summary>A stage index to open at once, skipping the loading screen and the menus.</summary>
     public int? Stage { get; set; }
+    /// <summary>A folder whose stage maps replace the packaged ones of the same number.</summary>
+    public string? StagesDir { get; set; }
     /// <summary>A popup to open at once over the stage (development).</summary>
     public string? Popup { get; set; }
     /// <summary>The scene to open first instead of the loading scene (the gallery, the audio check).</summary>

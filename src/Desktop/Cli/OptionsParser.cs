@@ -59,6 +59,13 @@ internal static class OptionsParser
                 o.Stage ??= 0;
                 return null;
             }),
+        new("--stages", "DIR", "read stage maps stage_NN.tmj from DIR in place of the packaged ones of the same number",
+            (o, v) =>
+            {
+                if (!Directory.Exists(v)) return $"needs an existing folder, not '{v}'";
+                o.StagesDir = Path.GetFullPath(v);
+                return null;
+            }),
         new("--gallery", null, "show every picture, character animation and sound of the game (arrows change page)",
             (o, _) => { o.FirstScene = GameSetup.GalleryScene; return null; }),
         new("--audio-check", null, "play every sound effect once, then the music (for checking audio output)",

@@ -51,6 +51,7 @@ public static class GameScene
             prePopChoiceStage = StageSelectPopup.Template,
             effStar = CompletedPopup.StarBurst(popups),
         });
+        popups.AddComponent<PopupKeys>();
         scene.Add(popups);
         var maskCanvas = Canvas.Create("UI_MASK", sortOrder: 100);
         var mask = RectTransform.Create("MaskTransition", maskCanvas.Transform, Vector2.Zero, Vector2.Zero);

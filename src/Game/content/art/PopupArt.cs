@@ -43,6 +43,8 @@ public static class PopupArt
     public static Sprite Trophy => trophy.Sprite;
     /// <summary>Rays behind the stars of the completion popup.</summary>
     public static Sprite StarBurst => starBurst.Sprite;
+    /// <summary>The pointer beside the button that the keyboard or gamepad has chosen; it points right.</summary>
+    public static Sprite FocusPointer => focusPointer.Sprite;
 
     private static readonly ArtPiece panelLarge = Ui("panel_large", 1100, 760, p => PaintPanel(p, 1100, 760));
     private static readonly ArtPiece panelSmall = Ui("panel_small", 800, 560, p => PaintPanel(p, 800, 560));
@@ -68,11 +70,12 @@ public static class PopupArt
     private static readonly ArtPiece winBanner = Ui("banner_win", 1100, 330, PaintBanner);
     private static readonly ArtPiece trophy = Ui("trophy", 300, 300, PaintTrophy);
     private static readonly ArtPiece starBurst = Ui("star_burst", 600, 600, PaintStarBurst);
+    private static readonly ArtPiece focusPointer = Ui("focus_pointer", 96, 96, PaintFocusPointer);
 
     internal static IReadOnlyList<ArtPiece> Pieces =>
     [
         panelLarge, panelSmall, titleRibbon, .. buttons, coin, stageLocked, stageOpen, .. StageStars.Pieces,
-        starUnlit, starLit, countdown, flagEn, flagFr, dimmer, ratingStars, thanksCard, winBanner, trophy, starBurst,
+        starUnlit, starLit, countdown, flagEn, flagFr, dimmer, ratingStars, thanksCard, winBanner, trophy, starBurst, focusPointer,
     ];
 
     private static ArtPiece Ui(string name, int w, int h, Action<Painter> paint) =>
@@ -97,6 +100,13 @@ public static class PopupArt
         ArtKit.Draw(p, faceShape, ShapeStyle.Of(face, 2f) with { LineWidth = 0, Gradient = 0.2f });
         ArtKit.Fill(p, Shape.Rect(x + r * 0.6f, y + sink + 10, w - r * 1.2f, (h - lipDepth) * 0.3f, (h - lipDepth) * 0.15f), Color.White.WithAlpha(pressed ? 0.12f : 0.25f));
         ArtKit.Stroke(p, faceShape | lipShape, 6);
+    }
+
+    private static void PaintFocusPointer(Painter p)
+    {
+        var arrow = Shape.Polygon(new Vector2(14, 14), new Vector2(84, 48), new Vector2(14, 82), new Vector2(28, 48));
+        ArtKit.Draw(p, arrow, ShapeStyle.Of(Palette.Gold, 2f) with { LineWidth = 0, Gradient = 0.25f });
+        ArtKit.Stroke(p, arrow, 5);
     }
 
     private static void PaintPanel(Painter p, float w, float h)

@@ -1,0 +1,154 @@
+using Sparkhop.Engine.Input;
+using Sparkhop.Engine.UI;
+using Sparkhop.Game.Content.Art;
+
+/// <summary>
+/// Keyboard and gamepad for the popups: the arrows, WASD, the d-pad or the stick choose a button of the topmost
+/// popup (a pointer marks it), Enter, Space or the pad's A press it, and Escape, the pad's B or Back act as the
+/// popup's back button. The pointer shows only once the keys are used and hides again at the next mouse press,
+/// so mouse players never see it.
+/// </summary>
+public sealed class PopupKeys : Behaviour
+{
+    /// <summary>The popup's back button by kind; a kind that is missing has no back action (the home screen).</summary>
+    public static Func<SceneObject, Button?> BackButtonOf { get; set; } = _ => null;
+
+    private SceneObject? pointer;
+    private RectTransform? pointerRect;
+    private Button? focused;
+    private SceneObject? lastTop;
+    private bool keyboard;
+    private bool stickHeld;
+    private readonly List<Button> buttons = new();
+
+    public Button? Focused => focused;
+
+    protected override void OnFirstRun()
+    {
+        pointer = RectTransform.Create("focus pointer", Transform, Vector2.Zero, new Vector2(80, 80));
+        pointerRect = pointer.GetRequired<RectTransform>();
+        pointer.AddComponent(new UiImage { Sprite = PopupArt.FocusPointer, PreserveAspect = true, RaycastTarget = false });
+        pointer.SetActive(false);
+    }
+
+    protected override void OnLateFrame()
+    {
+        var input = FrameLoop.Current!.Input;
+        var top = PCtr.Topmost();
+        // A popup that appeared this frame waits a frame: the key that opened it must not also act on it.
+        bool fresh = top != lastTop;
+        lastTop = top;
+        if (input.PointerPressed) keyboard = false;
+        if (top == null || fresh)
+        {
+            focused = null;
+            Show(false);
+            return;
+        }
+
+        if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.B) || input.WasPressed(PadButton.Back))
+        {
+            BackButtonOf(top)?.Click();
+            return;
+        }
+
+        Collect(top);
+        if (focused != null && !buttons.Contains(focused)) focused = null;
+
+        var dir = Direction(input);
+        if (dir != Vector2.Zero)
+        {
+            keyboard = true;
+            focused = focused == null ? First() : Next(focused, dir) ?? focused;
+        }
+        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPressed(PadButton.A))
+        {
+            keyboard = true;
+            if (focused == null) focused = First();
+            else focused.Click();
+        }
+        Show(keyboard && focused != null);
+    }
+
+    private void Show(bool on)
+    {
+        if (pointer == null || pointerRect == null) return;
+        if (!on || focused == null)
+        {
+            if (pointer.ActiveSelf) pointer.SetActive(false);
+            return;
+        }
+        if (!pointer.ActiveSelf) pointer.SetActive(true);
+        pointer.Transform.SetAsLastSibling();
+        var rect = focused.SceneObject.GetRequired<RectTransform>().CanvasRect;
+        float bob = 8 * MathF.Sin((float)FrameLoop.Current!.Clock.RealTime * 7f);
+        pointerRect.CanvasPosition = new Vector2(rect.Min.X - 46 + bob, rect.Min.Y + rect.Size.Y / 2);
+    }
+
+    private void Collect(SceneObject top)
+    {
+        buttons.Clear();
+        Walk(top.Transform);
+    }
+
+    private void Walk(Transform t)
+    {
+        if (!t.SceneObject.ActiveSelf) return;
+        var b = t.SceneObject.GetComponent<Button>();
+        if (b != null && b.AcceptsPointer) buttons.Add(b);
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+    }
+
+    /// <summary>The button the keys start from: the lowest in the middle, where the main action usually sits.</summary>
+    private Button? First()
+    {
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in buttons)
+        {
+            var c = Centre(b);
+            float score = MathF.Abs(c.X) * 0.5f + c.Y;
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        return best;
+    }
+
+    /// <summary>The nearest button in the direction, favouring ones straight ahead over ones off to the side.</summary>
+    private Button? Next(Button from, Vector2 dir)
+    {
+        var origin = Centre(from);
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in buttons)
+        {
+            if (b == from) continue;
+            var d = Centre(b) - origin;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            float side = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            float score = along + 2.5f * side;
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(Button b)
+    {
+        var r = b.SceneObject.GetRequired<RectTransform>().CanvasRect;
+        return r.Min + r.Size / 2;
+    }
+
+    private Vector2 Direction(InputState input)
+    {
+        if (input.WasPressed(Key.Left) || input.WasPressed(Key.A) || input.WasPressed(PadButton.DPadLeft)) return new Vector2(-1, 0);
+        if (input.WasPressed(Key.Right) || input.WasPressed(Key.D) || input.WasPressed(PadButton.DPadRight)) return new Vector2(1, 0);
+        if (input.WasPressed(Key.Up) || input.WasPressed(Key.W) || input.WasPressed(PadButton.DPadUp)) return new Vector2(0, 1);
+        if (input.WasPressed(Key.Down) || input.WasPressed(Key.S) || input.WasPressed(PadButton.DPadDown)) return new Vector2(0, -1);
+        // The stick moves one step per push: it has to come back to the middle before the next.
+        var s = input.PadStick;
+        if (s.Length() < 0.3f) { stickHeld = false; return Vector2.Zero; }
+        if (stickHeld || s.Length() < 0.6f) return Vector2.Zero;
+        stickHeld = true;
+        return MathF.Abs(s.X) > MathF.Abs(s.Y) ? new Vector2(MathF.Sign(s.X), 0) : new Vector2(0, MathF.Sign(s.Y));
+    }
+}

@@ -51,7 +51,7 @@ internal static class Program
     private static int RunHeadless(HostOptions options, string dataDir)
     {
         DesktopServices.Install(dataDir, vibration: null);
-        UseStageFolder(options);
+        ApplyDevelopmentSettings(options);
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {
@@ -84,7 +84,7 @@ internal static class Program
         {
             var vibration = DesktopServices.GamepadVibration();
             DesktopServices.Install(dataDir, vibration);
-            UseStageFolder(options);
+            ApplyDevelopmentSettings(options);
             Audio.DesktopAudio.Install();
             try
             {
@@ -101,8 +101,10 @@ internal static class Program
         return Done;
     }
 
-    private static void UseStageFolder(HostOptions options)
+    /// <summary>--stages and SPARKHOP_UI_TRACE, which only matter while developing and testing.</summary>
+    private static void ApplyDevelopmentSettings(HostOptions options)
     {
+        PopupKeys.Trace = Environment.GetEnvironmentVariable("SPARKHOP_UI_TRACE") == "1";
         if (options.StagesDir != null)
             Sparkhop.Engine.Platform.PlatformServices.Resources = new StageFolderResources(Sparkhop.Engine.Platform.PlatformServices.Resources, options.StagesDir);
     }

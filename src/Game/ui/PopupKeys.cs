@@ -13,6 +13,14 @@ public sealed class PopupKeys : Behaviour
     /// <summary>The popup's back button by kind; a kind that is missing has no back action (the home screen).</summary>
     public static Func<SceneObject, Button?> BackButtonOf { get; set; } = _ => null;
 
+    /// <summary>
+    /// Logs the topmost popup and the window position of each button it offers whenever that changes, so a test
+    /// driving the real window from outside knows where to click.
+    /// </summary>
+    public static bool Trace { get; set; }
+
+    private string lastTrace = "";
+
     private SceneObject? pointer;
     private RectTransform? pointerRect;
     private Button? focused;
@@ -41,6 +49,11 @@ public sealed class PopupKeys : Behaviour
         if (input.PointerPressed) keyboard = false;
         if (top == null || fresh)
         {
+            if (Trace && top == null && lastTrace.Length > 0)
+            {
+                lastTrace = "";
+                Log.Info("[Popup] none");
+            }
             focused = null;
             Show(false);
             return;
@@ -54,6 +67,7 @@ public sealed class PopupKeys : Behaviour
 
         Collect(top);
         if (focused != null && !buttons.Contains(focused)) focused = null;
+        if (Trace) TraceButtons(top);
 
         var dir = Direction(input);
         if (dir != Vector2.Zero)
@@ -83,6 +97,24 @@ public sealed class PopupKeys : Behaviour
         var rect = focused.SceneObject.GetRequired<RectTransform>().CanvasRect;
         float bob = 8 * MathF.Sin((float)FrameLoop.Current!.Clock.RealTime * 7f);
         pointerRect.CanvasPosition = new Vector2(rect.Min.X - 46 + bob, rect.Min.Y + rect.Size.Y / 2);
+    }
+
+    private void TraceButtons(SceneObject top)
+    {
+        var canvas = Transform.SceneObject.GetComponent<Canvas>();
+        if (canvas == null) return;
+        var sb = new System.Text.StringBuilder("[Popup] ").Append(top.Name).Append(':');
+        foreach (var b in buttons)
+        {
+            var p = canvas.CanvasToScreen(b.SceneObject.GetRequired<RectTransform>().CanvasRect.Center);
+            sb.Append(' ').Append(b.SceneObject.Name).Append('@')
+              .Append(((int)p.X).ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(',')
+              .Append(((int)p.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        var text = sb.ToString();
+        if (text == lastTrace) return;
+        lastTrace = text;
+        Log.Info(text);
     }
 
     private void Collect(SceneObject top)

@@ -67,6 +67,9 @@ internal sealed class Running : IDisposable
 
     public string Stderr { get { lock (stderr) return stderr.ToString(); } }
 
+    /// <summary>The standard output so far.</summary>
+    public string Stdout { get { lock (stdout) return stdout.ToString(); } }
+
     public ProcessResult WaitForExit(TimeSpan timeout)
     {
         if (!process.WaitForExit(timeout))

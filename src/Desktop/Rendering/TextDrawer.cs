@@ -44,24 +44,40 @@ internal sealed class TextDrawer : IDisposable
         int size = (int)MathF.Round(item.FontPixels);
         var font = Font(size);
 
-        int lines = 1;
-        foreach (char c in text) if (c == '\n') lines++;
-        float width = font.MeasureString(text).X;
-        float alignX = item.Align switch { TextAlign.Left => 0f, TextAlign.Right => width, _ => width / 2f };
-        var origin = new XnaVector2(alignX, font.LineHeight * lines / 2f);
+        // Each line is aligned on its own, so a centred sign or caption of two lines is centred line by line.
+        var rows = lineCache.TryGetValue(text, out var cached) ? cached : Split(text);
+        float blockHalf = font.LineHeight * rows.Length / 2f;
         // Font pixels already include the vertical scale; only a stretch of x against y is left to apply.
         float stretch = item.Scale.X > 0 && item.Scale.Y > 0 ? item.Scale.X / item.Scale.Y : 1f;
         var scale = new XnaVector2(stretch, 1f);
         var position = new XnaVector2(item.Position.X, item.Position.Y);
-
-        if (item.FillColor.A > 0)
+        var outline = Colors.Premultiplied(item.FillColor, item.Color.A);
+        var colour = Colors.Premultiplied(item.Color);
+        float r = MathF.Max(1f, size / 16f);
+        // Left-aligned lines start at the position, right-aligned ones end there, centred ones centre on it.
+        for (int i = 0; i < rows.Length; i++)
         {
-            var outline = Colors.Premultiplied(item.FillColor, item.Color.A);
-            float r = MathF.Max(1f, size / 16f);
-            foreach (var d in OutlineDirections)
-                font.DrawText(batch, text, position + d * r, outline, item.Rotation, origin, scale);
+            var row = rows[i];
+            if (row.Length == 0) continue;
+            float width = font.MeasureString(row).X;
+            float alignX = item.Align switch { TextAlign.Left => 0f, TextAlign.Right => width, _ => width / 2f };
+            var origin = new XnaVector2(alignX, blockHalf - i * font.LineHeight);
+            if (item.FillColor.A > 0)
+                foreach (var d in OutlineDirections)
+                    font.DrawText(batch, row, position + d * r, outline, item.Rotation, origin, scale);
+            font.DrawText(batch, row, position, colour, item.Rotation, origin, scale);
         }
-        font.DrawText(batch, text, position, Colors.Premultiplied(item.Color), item.Rotation, origin, scale);
+    }
+
+    private readonly Dictionary<string, string[]> lineCache = new();
+
+    /// <summary>The text's lines, kept for the next frames (texts change rarely; the cache is dropped when it grows large).</summary>
+    private string[] Split(string text)
+    {
+        if (lineCache.Count > 512) lineCache.Clear();
+        var rows = text.IndexOf('\n') < 0 ? [text] : text.Split('\n');
+        lineCache[text] = rows;
+        return rows;
     }
 
     private DynamicSpriteFont Font(int size)

@@ -76,6 +76,8 @@ public class PCtr : Behaviour
                 }
             }
             var pop = popConfirm!;
+            // A fade still running from an earlier show or close would otherwise finish over this one.
+            Tween.Kill(pop);
             var dialog = pop.GetComponent<PConfirm>();
             if (dialog != null)
             {
@@ -88,6 +90,7 @@ public class PCtr : Behaviour
             if (dimmer != null) dimmer.Alpha = 0;
             if (panel != null)
             {
+                Tween.Kill(panel.SceneObject);
                 panel.SceneObject.SetActive(false);
                 panel.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
             }
@@ -105,6 +108,8 @@ public class PCtr : Behaviour
             if (!Live(popConfirm)) return;
             var pop = popConfirm!;
             var dimmer = pop.GetComponent<UiImage>();
+            // A fade-in still running would show the panel again while the dialog fades out.
+            Tween.Kill(pop);
             if (pop.Transform.ChildCount > 0) pop.Transform.GetChild(0).SceneObject.SetActive(false);
             if (dimmer == null)
             {

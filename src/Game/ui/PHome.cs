@@ -1,4 +1,82 @@
-/// <summary>A popup screen.</summary>
+using System.Collections;
+using Sparkhop.Engine.UI;
+
+/// <summary>
+/// The title screen: play (to stage selection), settings, rating and achievements. A tap takes the click lock
+/// until its action has run under the closed mask 0.6 s later, so a second quick tap does nothing.
+/// </summary>
 public class PHome : Behaviour
 {
+    public SceneObject? uncl;
+    public Button? btPlay;
+    public Button? btSetting;
+    public Button? btLike;
+    public Button? btArchi;
+    public RealTimeWait tm = new(0.6f);
+    public bool checkClick = true;
+
+    protected override void OnEnabled() => setUI(0);
+
+    protected override void OnDisabled() => setUI(1);
+
+    /// <summary>0 sets the screen up; hiding it (1) leaves everything, <see cref="PCtr.gamePause"/> included, as it was.</summary>
+    public void setUI(int _sw)
+    {
+        if (_sw != 0) return;
+        checkClick = true;
+        uncl?.SetActive(false);
+        var rt = GetComponent<RectTransform>();
+        var manager = PCtr.ins?.GetComponent<RectTransform>();
+        if (rt != null && manager != null) rt.CanvasPosition = manager.CanvasPosition;
+        PCtr.gamePause = true;
+    }
+
+    public void BTPlay() => Tap(0);
+
+    public void BTSetting() => Tap(1);
+
+    public void BTLike()
+    {
+        if (!checkClick) return;
+        Tap(2);
+        FScript.setTracking("PressLike");
+    }
+
+    /// <summary>Only reports the tap; it takes no lock and opens nothing.</summary>
+    public void BTArchi()
+    {
+        if (!checkClick || btArchi == null || !btArchi.Interactable) return;
+        AudioCtr.Plays(AudioCtr.NameSd._bt);
+        FScript.setTracking("PressAchi");
+    }
+
+    private void Tap(byte action)
+    {
+        if (!checkClick) return;
+        AudioCtr.Plays(AudioCtr.NameSd._bt);
+        StartRoutine(off(action));
+        checkClick = false;
+        GCtr.SetMaskTransition(true, 0, 0.4f, false);
+    }
+
+    /// <summary>Runs the tapped action once the mask has closed.</summary>
+    public IEnumerator off(byte sw)
+    {
+        yield return tm;
+        switch (sw)
+        {
+            case 0:
+                PCtr._PChoiceStage(true);
+                checkClick = true;
+                PCtr._PHome(false);
+                yield break;
+            case 1:
+                PCtr._PSettings(true);
+                break;
+            case 2:
+                PCtr._PRating(true);
+                break;
+        }
+        checkClick = true;
+    }
 }

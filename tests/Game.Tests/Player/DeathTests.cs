@@ -7,6 +7,8 @@ public class DeathTests
         var k = new ContactKit();
         GCtr.SetValueUi(1, -2);
         LCtr.CONNECT = true;
+        // The services controller binds the video service at its start-up step; bind the test's own instead.
+        NC.firstLoad("ads");
         return k;
     }
 

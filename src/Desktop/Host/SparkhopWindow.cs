@@ -5,6 +5,7 @@ using Sparkhop.Desktop.Input;
 using Sparkhop.Desktop.Platform;
 using Sparkhop.Desktop.Rendering;
 using Sparkhop.Engine.Core;
+using Sparkhop.Engine.Platform;
 using Sparkhop.Game.Content;
 
 namespace Sparkhop.Desktop.Host;
@@ -24,6 +25,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     private readonly GamepadVibration vibration;
     private FrameLoop? loop;
     private DrawListRenderer? renderer;
+    private MonoGameScreenCapture? capture;
     private int framesRun;
     private bool paused;
     private readonly InputFeeder input = new();
@@ -69,6 +71,9 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     {
         renderer = new DrawListRenderer(GraphicsDevice, text);
         loop = GameSetup.Create();
+        var game = loop;
+        capture = new MonoGameScreenCapture(GraphicsDevice, renderer, () => GameSetup.DrawListOf(game));
+        PlatformServices.ScreenCapture = capture;
         UpdateScreen();
         loop.LoadSceneNow(firstScene);
     }
@@ -113,6 +118,8 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        capture?.Dispose();
+        capture = null;
         renderer?.Dispose();
         renderer = null;
         base.UnloadContent();

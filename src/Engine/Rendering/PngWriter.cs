@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Sparkhop.Engine.Rendering;
 
-/// <summary>Encodes an image as an 8-bit RGBA PNG (no filtering; zlib does the work).</summary>
+/// <summary>Encodes pictures as 8-bit PNG files (no filtering; zlib does the work).</summary>
 public static class PngWriter
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
@@ -11,24 +11,39 @@ public static class PngWriter
     public static byte[] Encode(Image image)
     {
         ArgumentNullException.ThrowIfNull(image);
+        return Encode(image.Width, image.Height, ColourTypeRgba, 4, image.Pixels);
+    }
+
+    /// <summary>Encodes an RGB picture as an 8-bit RGB PNG, without an alpha channel.</summary>
+    public static byte[] Encode(RgbImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return Encode(image.Width, image.Height, ColourTypeRgb, RgbImage.BytesPerPixel, image.Pixels);
+    }
+
+    private const byte ColourTypeRgb = 2;
+    private const byte ColourTypeRgba = 6;
+
+    private static byte[] Encode(int width, int height, byte colourType, int bytesPerPixel, byte[] pixels)
+    {
         using var output = new MemoryStream();
         output.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
 
         var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, image.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), image.Height);
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
+        header[9] = colourType;
         WriteChunk(output, "IHDR", header);
 
         using var packed = new MemoryStream();
         using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
         {
-            int stride = image.Width * 4;
-            for (int y = 0; y < image.Height; y++)
+            int stride = width * bytesPerPixel;
+            for (int y = 0; y < height; y++)
             {
                 z.WriteByte(0);
-                z.Write(image.Pixels, y * stride, stride);
+                z.Write(pixels, y * stride, stride);
             }
         }
         WriteChunk(output, "IDAT", packed.ToArray());

@@ -10,8 +10,17 @@ using Sparkhop.Game.Content.Art;
 /// </summary>
 public sealed class PopupKeys : Behaviour
 {
-    /// <summary>The popup's back button by kind; a kind that is missing has no back action (the home screen).</summary>
-    public static Func<SceneObject, Button?> BackButtonOf { get; set; } = _ => null;
+    /// <summary>
+    /// The button that Escape presses on a popup: the way back or the refusal. The home screen has none; the
+    /// revive popup's refusal only once it is shown.
+    /// </summary>
+    public static Button? BackButtonOf(SceneObject popup) =>
+        popup.GetComponent<PConfirm>()?.btNo
+        ?? popup.GetComponent<PRating>()?.btNo
+        ?? popup.GetComponent<PSettings>()?.btBackToGame
+        ?? popup.GetComponent<PChoiceStage>()?.btBackToGame
+        ?? popup.GetComponent<PRevive>()?.btNo
+        ?? popup.GetComponent<PGameOvers>()?.btGoHome;
 
     /// <summary>
     /// Logs the topmost popup and the window position of each button it offers whenever that changes, so a test
@@ -47,6 +56,8 @@ public sealed class PopupKeys : Behaviour
         bool fresh = top != lastTop;
         lastTop = top;
         if (input.PointerPressed) keyboard = false;
+        // A house video over everything has the keys to itself.
+        if (Sparkhop.Game.Content.Services.HouseVideo.HoldsKeys) return;
         if (top == null || fresh)
         {
             if (Trace && top == null && lastTrace.Length > 0)

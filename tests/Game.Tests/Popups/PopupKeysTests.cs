@@ -1,0 +1,114 @@
+using Sparkhop.Engine.Input;
+using Sparkhop.Engine.UI;
+using Sparkhop.Game.Tests.Support;
+
+namespace Sparkhop.Game.Tests.Popups;
+
+/// <summary>The popups by keyboard: Escape goes back, the arrows choose a button, Enter presses it.</summary>
+public class PopupKeysTests
+{
+    private static void Press(FrameLoop loop, Key key)
+    {
+        loop.Input.SetKey(key, true);
+        loop.Frame();
+        loop.Input.SetKey(key, false);
+        loop.Frame();
+    }
+
+    private static PopupKeys Keys => PCtr.ins!.SceneObject.GetRequired<PopupKeys>();
+
+    [Fact]
+    public void Escape_opens_the_settings_in_play_and_a_second_escape_takes_the_way_back()
+    {
+        using var h = new GameHarness(
+            "..........",
+            ".P......F.",
+            "##########");
+        h.Settle();
+        Press(h.Loop, Key.Escape);
+        h.Frames(5);
+        // The key that opened the popup did not also close it.
+        Assert.True(PCtr.popSetting!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Press(h.Loop, Key.Escape);
+        h.Frames(40);
+        Assert.False(PCtr.popSetting.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(h.Hero.Frize);
+    }
+
+    [Fact]
+    public void Escape_refuses_the_revive_only_once_the_refusal_is_shown_and_does_nothing_on_home()
+    {
+        using (var home = new HomeAtLaunch())
+        {
+            Press(home.Loop, Key.Escape);
+            home.Frames(60);
+            Assert.True(PCtr.popHome!.ActiveSelf);
+            Assert.DoesNotContain(PCtr.Requests, r => r.EndsWith("true", StringComparison.Ordinal));
+        }
+
+        using var h = new GameHarness(
+            "..........",
+            ".P......F.",
+            "##########");
+        PCtr._PReviva(true);
+        h.Frames(30);
+        Press(h.Loop, Key.Escape);
+        h.Frames(60);
+        Assert.True(PCtr.popReviva!.ActiveSelf);
+        Assert.False(PCtr.popGameOver is { ActiveSelf: true });
+
+        h.Frames(180); // the refusal button shows after three seconds
+        Press(h.Loop, Key.Escape);
+        h.Frames(60);
+        Assert.False(PCtr.popReviva.ActiveSelf);
+        Assert.True(PCtr.popGameOver!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_arrows_walk_the_buttons_of_the_topmost_popup_and_enter_presses_the_chosen_one()
+    {
+        using var home = new HomeAtLaunch();
+        var loop = home.Loop;
+        Assert.Null(Keys.Focused);
+
+        Press(loop, Key.Right);
+        var first = Keys.Focused;
+        Assert.NotNull(first);
+        Assert.True(first!.SceneObject.Transform.IsChildOf(PCtr.popHome!.Transform));
+        var pointer = PCtr.ins!.Transform.Find("focus pointer")!.SceneObject;
+        Assert.True(pointer.ActiveSelf);
+
+        // Every button of the home screen can be reached with the arrows alone.
+        var reached = new HashSet<Button> { first };
+        foreach (var key in new[] { Key.Left, Key.Left, Key.Up, Key.Right, Key.Right, Key.Right, Key.Down, Key.Down, Key.Left, Key.Left, Key.Up })
+        {
+            Press(loop, key);
+            reached.Add(Keys.Focused!);
+        }
+        var all = new List<Button>();
+        Collect(PCtr.popHome.Transform, all);
+        Assert.Equal(all.Count, reached.Count);
+
+        int clicks = 0;
+        Keys.Focused!.OnClick.Add(() => clicks++);
+        Press(loop, Key.Enter);
+        Assert.Equal(1, clicks);
+
+        // A mouse press puts the pointer away again.
+        loop.Input.SetPointer(new Vector2(5, 5), true);
+        loop.Frame();
+        loop.Input.SetPointer(new Vector2(5, 5), false);
+        loop.Frame();
+        Assert.False(pointer.ActiveSelf);
+    }
+
+    private static void Collect(Transform t, List<Button> into)
+    {
+        if (!t.SceneObject.ActiveSelf) return;
+        if (t.SceneObject.GetComponent<Button>() is { AcceptsPointer: true } b) into.Add(b);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into);
+    }
+}

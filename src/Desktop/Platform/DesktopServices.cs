@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Sparkhop.Engine.Platform;
 using Sparkhop.Game.Content;
+using Sparkhop.Game.Content.Services;
 
 namespace Sparkhop.Desktop.Platform;
 
@@ -15,6 +16,15 @@ internal static class DesktopServices
         PlatformServices.Resources = new GameResources();
         PlatformServices.Browser = new DesktopBrowser();
         PlatformServices.Http = new DesktopHttp();
+        var analytics = new DesktopAnalytics(dataFolder);
+        PlatformServices.Analytics = analytics;
+        PlatformServices.RewardedVideo = new HouseVideo();
+        PlatformServices.Push = new DesktopPushMessaging();
+        PlatformServices.SocialLogin = new DesktopSocialLogin(analytics);
+        PlatformServices.Review = new ThanksCardReview();
+        // A scheduler installed earlier would keep its timer running.
+        (PlatformServices.Notifications as IDisposable)?.Dispose();
+        PlatformServices.Notifications = new DesktopNotifications(dataFolder);
         if (vibration != null) PlatformServices.Vibration = vibration;
     }
 

@@ -14,6 +14,11 @@ public static class PlatformServices
     public static IRewardedVideo RewardedVideo { get; set; } = null!;
     public static IAnalytics Analytics { get; set; } = null!;
     public static IHttp Http { get; set; } = null!;
+    public static ILocalNotifications Notifications { get; set; } = null!;
+    public static IScreenCapture ScreenCapture { get; set; } = null!;
+    public static IPushMessaging Push { get; set; } = null!;
+    public static ISocialLogin SocialLogin { get; set; } = null!;
+    public static IInAppReview Review { get; set; } = null!;
 
     static PlatformServices() => Reset();
 
@@ -28,6 +33,45 @@ public static class PlatformServices
         RewardedVideo = new NoRewardedVideo();
         Analytics = new NoAnalytics();
         Http = new NoHttp();
+        Notifications = new NoNotifications();
+        ScreenCapture = new SoftwareScreenCapture(frame: null);
+        Push = new NoPushMessaging();
+        SocialLogin = new NoSocialLogin();
+        Review = new NoReview();
+    }
+
+    private sealed class NoPushMessaging : IPushMessaging
+    {
+        public event EventHandler<string>? TokenReceived { add { } remove { } }
+        public event EventHandler<PushMessage>? MessageReceived { add { } remove { } }
+    }
+
+    /// <summary>Never initialises; every callback still runs, so callers are not left waiting.</summary>
+    private sealed class NoSocialLogin : ISocialLogin
+    {
+        public bool IsInitialized => false;
+        public void Init(Action? onInit = null, Action<bool>? onVisibility = null) => onInit?.Invoke();
+        public void ActivateApp() { }
+        public void LogIn(IReadOnlyList<string> permissions, Action<LoginResult> callback) =>
+            callback(new LoginResult(false, false, "no social login service"));
+        public void GraphRequest(string path, GraphMethod method, Action<GraphResult> callback) =>
+            callback(new GraphResult("", "no social login service"));
+    }
+
+    private sealed class NoReview : IInAppReview, IReviewManager
+    {
+        public IReviewManager CreateManager() => this;
+        public PendingResult<ReviewInfo> RequestReviewFlow() => PendingResult<ReviewInfo>.Failing("no review service");
+        public PendingOperation LaunchReviewFlow(ReviewInfo info) => PendingOperation.Failing("no review service");
+    }
+
+    private sealed class NoNotifications : ILocalNotifications
+    {
+        public DateTime Now => DateTime.Now;
+        public void RegisterChannel(NotificationChannel channel) { }
+        public NotificationStatus GetStatus(int id) => NotificationStatus.Unavailable;
+        public void Cancel(int id) { }
+        public void Send(LocalNotification notification, string channelId, int id) { }
     }
 
     private sealed class NoHttp : IHttp

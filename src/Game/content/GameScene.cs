@@ -14,7 +14,11 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         // Started directly (a development run of one stage), the game scene brings what loading would have.
-        if (NC.ins == null || !NC.ins.IsAttached || NC.ins.SceneObject.IsDestroyed) LoadingScene.BuildServices(scene);
+        if (NC.ins == null || !NC.ins.IsAttached || NC.ins.SceneObject.IsDestroyed)
+        {
+            LoadingScene.BuildServices(scene);
+            if (!BuildSettings.SpreadsheetConfigured) LCtr.csvOnline = false; // as loading decides: the packaged texts
+        }
         var data = new SceneObject("DT");
         data.AddComponent<DT>();
         scene.Add(data);
@@ -107,6 +111,15 @@ public static class GameScene
         var start = new SceneObject("GameStart");
         start.AddComponent(new GameStart { opening = opening });
         scene.Add(start);
+
+        var notifications = new SceneObject("MobileNotificationManager");
+        notifications.AddComponent<MobileNotificationManager>();
+        scene.Add(notifications);
+
+        var screenshots = new SceneObject("ScreenshotHandler");
+        screenshots.AddComponent<ScreenshotHandler>();
+        screenshots.AddComponent<ScreenshotKey>();
+        scene.Add(screenshots);
     }
 
     public const string OpeningName = "Opening";

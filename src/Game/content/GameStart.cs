@@ -14,7 +14,7 @@ public sealed class GameStart : Behaviour
     public static string? RequestedPopup;
 
     /// <summary>Popups that can be asked for by name.</summary>
-    public static readonly string[] PopupNames = ["Home", "Settings", "ChoiceStage", "Completed", "Revive", "GameOver", "Rating", "Confirm0", "Confirm1", "Confirm2"];
+    public static readonly string[] PopupNames = ["Home", "Settings", "ChoiceStage", "Completed", "Revive", "GameOver", "Rating", "Confirm0", "Confirm1", "Confirm2", "Video"];
 
     /// <summary>The opening overlay, removed when a stage is asked for directly.</summary>
     public SceneObject? opening;
@@ -44,6 +44,7 @@ public sealed class GameStart : Behaviour
             case "Confirm0": PCtr._PConfirm(true, 0); break;
             case "Confirm1": PCtr._PConfirm(true, 1); break;
             case "Confirm2": PCtr._PConfirm(true, 2); break;
+            case "Video": Services.HouseVideo.ShowForDevelopment(); break;
         }
     }
 }

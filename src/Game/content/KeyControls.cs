@@ -11,6 +11,7 @@ public sealed class KeyControls : Behaviour
 {
     protected override void OnFrame()
     {
+        if (Services.HouseVideo.HoldsKeys) return; // a house video over everything has the keys to itself
         var input = FrameLoop.Current!.Input;
         if (input.WasPressed(Key.Space) || input.WasPressed(Key.Up) || input.WasPressed(Key.W) || input.WasPressed(PadButton.A))
             FBC.Jump(false);

@@ -8,6 +8,9 @@ public static class BuildSettings
 {
     public static string StoreHost { get; } = Read("StoreHost", "https://play.google.com");
 
+    /// <summary>Unit identifier handed to the rewarded-video service with each load.</summary>
+    public static string RewardedVideoUnit { get; } = Read("RewardedVideoUnit", "sparkhop-rewarded");
+
     /// <summary>Address (scheme and host) of the service that exports the online language table; empty when none.</summary>
     public static string SpreadsheetHost { get; } = Read("SpreadsheetHost", "");
     public static string SpreadsheetId { get; } = Read("SpreadsheetId", "");

@@ -20,7 +20,8 @@ public sealed class PopupKeys : Behaviour
         ?? popup.GetComponent<PSettings>()?.btBackToGame
         ?? popup.GetComponent<PChoiceStage>()?.btBackToGame
         ?? popup.GetComponent<PRevive>()?.btNo
-        ?? popup.GetComponent<PGameOvers>()?.btGoHome;
+        ?? popup.GetComponent<PGameOvers>()?.btGoHome
+        ?? popup.GetComponent<PCompleted>()?.btGoHome;
 
     /// <summary>
     /// Logs the topmost popup and the window position of each button it offers whenever that changes, so a test

@@ -12,6 +12,9 @@ internal static class GameStatics
         NC.ins = null;
         NC.Started.Clear();
         NC.InterstitialPlaces.Clear();
+        NC._reviewManager = null;
+        NC._playReviewInfo = null;
+        Content.Services.HouseVideoPlayer.ResetStatics();
         FScript.ins = null;
         GCtr.ins = null;
         GCtr.autoSetting = false;

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Sparkhop.Engine.Core;
+using Sparkhop.Engine.Platform;
+
+namespace Sparkhop.Desktop.Platform;
+
+/// <summary>
+/// Analytics kept on this computer: each event becomes one JSON line {"time": ISO-8601 UTC, "name": ...} in
+/// <see cref="FileName"/> in the data folder. Only names that look like event names are taken, so a token or
+/// other identifier handed over by mistake never reaches the file or the log. A write failure is logged once
+/// (until a write works again) and the game goes on without the event.
+/// </summary>
+internal sealed class DesktopAnalytics : IAnalytics
+{
+    public const string FileName = "analytics.jsonl";
+    /// <summary>The predefined login event, under the name analytics services give it.</summary>
+    public const string LoginEvent = "login";
+    public const int MaxNameLength = 40;
+
+    private readonly Func<DateTime> utcNow;
+    private bool failing;
+
+    public DesktopAnalytics(string dataFolder, Func<DateTime>? utcNow = null)
+    {
+        Path = System.IO.Path.Combine(dataFolder, FileName);
+        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+    }
+
+    public string Path { get; }
+
+    public void LogEvent(string name)
+    {
+        if (!IsEventName(name))
+        {
+            // The name itself stays out of the log: it is not one of ours and may identify someone.
+            Log.Warning($"Analytics event dropped: a name must be 1 to {MaxNameLength} letters, digits or underscores, starting with a letter.");
+            return;
+        }
+        Append(name);
+    }
+
+    public void LogLogin() => Append(LoginEvent);
+
+    /// <summary>Letters, digits and underscores, a letter first, at most <see cref="MaxNameLength"/> long.</summary>
+    public static bool IsEventName(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Length > MaxNameLength || !char.IsAsciiLetter(name[0])) return false;
+        foreach (char c in name)
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_') return false;
+        return true;
+    }
+
+    /// <summary>One line of the file, without its line feed.</summary>
+    public static string Line(DateTime utc, string name)
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            json.WriteString("name", name);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private void Append(string name)
+    {
+        try
+        {
+            File.AppendAllText(Path, Line(utcNow(), name) + "\n", new UTF8Encoding(false));
+            failing = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            // The path names the user's home folder, so only the file name and the kind of failure are logged.
+            if (!failing) Log.Warning($"Analytics: cannot write {FileName} ({ex.GetType().Name}); events are not recorded.");
+            failing = true;
+        }
+    }
+}

@@ -10,16 +10,6 @@ public class AnimationEventTests
         return fa;
     }
 
-    private static List<string> Capture(Action act)
-    {
-        var lines = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = (_, text) => lines.Add(text);
-        try { act(); }
-        finally { Log.Sink = sink; }
-        return lines;
-    }
-
     [Fact]
     public void The_opening_leads_into_the_help_stage_on_the_first_start_only_and_to_home_afterwards()
     {
@@ -38,17 +28,21 @@ public class AnimationEventTests
         Assert.NotSame(before, GCtr.StageIsRun);
         Assert.True(first.SceneObject.IsDestroyed);
 
+        var review = new Services.ScriptedReview();
+        Sparkhop.Engine.Platform.PlatformServices.Review = review;
         PCtr.Requests.Clear();
         DT.RATING = 0;
-        var lines = Capture(() => Receiver("opening").meSetDestroy("loadingEnd"));
+        Receiver("opening").meSetDestroy("loadingEnd");
+        k.Frames(1);
         Assert.Equal(["PHome true"], PCtr.Requests);
-        Assert.Single(lines, l => l.Contains("review", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(1, review.Managers);
 
         PCtr.Requests.Clear();
         DT.RATING = 1;
-        lines = Capture(() => Receiver("opening").meSetDestroy("loadingEnd"));
+        Receiver("opening").meSetDestroy("loadingEnd");
+        k.Frames(1);
         Assert.Equal(["PHome true"], PCtr.Requests);
-        Assert.DoesNotContain(lines, l => l.Contains("review", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(1, review.Managers);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class VirtualDisplay : IDisposable
         if (MissingTools() != null) return;
         for (int n = 90; n < 130 && server == null; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!Free(n)) continue;
             var info = new ProcessStartInfo("Xvfb")
             {
                 UseShellExecute = false,
@@ -43,6 +43,28 @@ public sealed class VirtualDisplay : IDisposable
             server = p;
             Display = $":{n}";
         }
+    }
+
+    /// <summary>
+    /// Whether display <paramref name="n"/> can be taken. A lock left by a server that is gone (killed before it
+    /// could clean up) is removed, so such leftovers never use the numbers up.
+    /// </summary>
+    private static bool Free(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return !File.Exists(socket);
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && pid > 0 && !Directory.Exists($"/proc/{pid}"))
+            {
+                File.Delete(lockFile);
+                if (File.Exists(socket)) File.Delete(socket);
+                return true;
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return false;
     }
 
     /// <summary>The display name for DISPLAY; null when no server could be started.</summary>
@@ -101,7 +123,13 @@ public sealed class VirtualDisplay : IDisposable
         if (server == null) return;
         try
         {
-            if (!server.HasExited) server.Kill();
+            // Asked to stop, Xvfb removes its lock and socket; killed outright it leaves them behind.
+            if (!server.HasExited)
+            {
+                using var term = System.Diagnostics.Process.Start("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+                term.WaitForExit(2000);
+            }
+            if (!server.WaitForExit(5000)) server.Kill();
             server.WaitForExit(5000);
         }
         catch (InvalidOperationException)

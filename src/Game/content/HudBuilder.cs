@@ -78,6 +78,7 @@ public static class HudBuilder
 
         root.AddComponent(new HudCoins { label = coinText });
         root.AddComponent<KeyControls>();
+        root.AddComponent<HudInStage>();
 
         var animators = new[] { key, hearts, stars }.Select(i => i.SceneObject.AddComponent(new Animator(IconController))).ToArray();
         scene.Add(root);

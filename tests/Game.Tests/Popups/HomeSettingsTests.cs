@@ -170,6 +170,8 @@ public class HomeSettingsTests
     {
         using var h = new GameHarness();
         var stage = GCtr.StageIsRun!;
+        var hud = GCtr.ins!.UI_GAME!;
+        Assert.True(hud.Enabled);
         GCtr.SetValueUi(0, 1); // a key picked up
         PCtr._PSettings(true);
         h.Frames(1);
@@ -186,6 +188,7 @@ public class HomeSettingsTests
         Assert.Equal([0], NC.InterstitialPlaces);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0, GCtr.ins!.valueIcons[0]); // the counters start over
+        Assert.False(hud.Enabled); // no counters or controls on the title screen
     }
 
     public enum Toggle { Music, Sound }

@@ -1,0 +1,18 @@
+using Sparkhop.Engine.UI;
+
+namespace Sparkhop.Game.Content;
+
+/// <summary>
+/// Shows the in-game canvas only while a stage runs: the title screen and stage selection stand on the empty
+/// world without counters or controls that would do nothing there.
+/// </summary>
+public sealed class HudInStage : Behaviour
+{
+    protected override void OnLateFrame()
+    {
+        var canvas = SceneObject.GetComponent<Canvas>();
+        if (canvas == null) return;
+        bool stage = GCtr.StageIsRun is { IsDestroyed: false };
+        if (canvas.Enabled != stage) canvas.Enabled = stage;
+    }
+}

@@ -158,6 +158,19 @@ public class GCtr : Behaviour
         Panel.CanvasPosition = new Vector2(p.X, canvas.WorldToCanvas(cam, pointUi.Position).Y);
     }
 
+    /// <summary>Leaves the running stage for the title screen: counters reset, the stage removed, the hero hidden.</summary>
+    public static void LeaveStage()
+    {
+        ResetGame();
+        if (StageIsRun != null)
+        {
+            SceneObject.Destroy(StageIsRun);
+            // The stage is gone; nothing may take the destroyed object for the running stage.
+            StageIsRun = null;
+        }
+        PlayerCtr.ins?.SceneObject.SetActive(false);
+    }
+
     public static void ResetGame()
     {
         PlayerCtr.ins?.Transform.SetParent(null, true);

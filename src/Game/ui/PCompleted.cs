@@ -159,14 +159,7 @@ public class PCompleted : Behaviour
                 FScript.ShowInterstitial(1);
                 break;
             case 1:
-                GCtr.ResetGame();
-                if (GCtr.StageIsRun != null)
-                {
-                    SceneObject.Destroy(GCtr.StageIsRun);
-                    // The stage is gone; nothing may take the destroyed object for the running stage.
-                    GCtr.StageIsRun = null;
-                }
-                PlayerCtr.ins?.SceneObject.SetActive(false);
+                GCtr.LeaveStage();
                 AudioCtr.ins?.changeBgrm(0);
                 PCtr._PHome(true);
                 PCtr._PCompleted(false);

@@ -99,13 +99,7 @@ public class PSettings : Behaviour
                 if (PlayerCtr.ins != null) PlayerCtr.ins.Frize = false;
                 break;
             case 1:
-                GCtr.ResetGame();
-                if (GCtr.StageIsRun != null)
-                {
-                    SceneObject.Destroy(GCtr.StageIsRun);
-                    GCtr.StageIsRun = null;
-                }
-                PlayerCtr.ins?.SceneObject.SetActive(false);
+                GCtr.LeaveStage();
                 PCtr._PHome(true);
                 FScript.ShowInterstitial(0);
                 break;

@@ -81,7 +81,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (loop == null) return;
-        input.Feed(loop.Input, Mouse.GetState(), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One));
+        input.Feed(loop.Input, SdlMouse.Merge(Mouse.GetState()), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One));
 
         UpdateScreen();
         string scene = loop.ActiveScene.Name;

@@ -29,8 +29,8 @@ public sealed class StageInputTests(VirtualDisplay display, ITestOutputHelper ou
         Xdo.Run(display, "keydown", "Right");
         Thread.Sleep(2500);
         Xdo.Run(display, "keyup", "Right");
-        Thread.Sleep(300);
-        var walked = Capture();
+        // Once the hero and the view have come to rest, only the drag below can move anything.
+        var walked = Shots.WaitForSteady(display, game);
         Save(walked, "stage-after-keys.png");
         Assert.True(Shots.Changed(first, walked, VirtualDisplay.Height / 3) > 0.05, "holding Right should walk the hero and scroll the view");
 
@@ -38,7 +38,10 @@ public sealed class StageInputTests(VirtualDisplay display, ITestOutputHelper ou
         int sx = 153, sy = 720 - 140;
         Xdo.Run(display, "mousemove", sx.ToString(), sy.ToString());
         Xdo.Run(display, "mousedown", "1");
-        // Back to the left: the way right is barred by a step that needs a jump.
+        // Back to the left: the way right is barred by a step that needs a jump. The handle only moves if the
+        // game follows the pointer while the button is held.
+        Thread.Sleep(200);
+        Xdo.Run(display, "mousemove", (sx - 40).ToString(), sy.ToString());
         Xdo.Run(display, "mousemove", (sx - 70).ToString(), sy.ToString());
         Thread.Sleep(2000);
         Xdo.Run(display, "mouseup", "1");

@@ -79,27 +79,12 @@ public static class AsciiStage
         int width = rows.Max(r => r.Length), height = rows.Count;
 
         var data = new int[width * height];
-        var objects = new List<(string type, float x, float y, float w, float h, char c, int n)>();
-        var counts = new Dictionary<char, int>();
         for (int row = 0; row < height; row++)
-        {
-            var r = rows[row];
-            for (int col = 0; col < r.Length; col++)
-            {
-                char ch = r[col];
-                if (ch == '#') { data[row * width + col] = IsSurface(rows, row, col) ? 1 : 2; continue; }
-                if (!Legend.TryGetValue(ch, out var type)) continue;
-                bool block = char.IsUpper(ch);
-                // Part of a rectangle whose top-left cell was met already.
-                if (block && ((col > 0 && r[col - 1] == ch) || (row > 0 && At(rows, row - 1, col) == ch))) continue;
-                int w = 1, h = 1;
-                while (block && col + w < r.Length && r[col + w] == ch) w++;
-                while (block && At(rows, row + h, col) == ch) h++;
-                int n = counts.GetValueOrDefault(ch);
-                counts[ch] = n + 1;
-                objects.Add((type, col * TilePixels, row * TilePixels, w * TilePixels, h * TilePixels, ch, n));
-            }
-        }
+            for (int col = 0; col < rows[row].Length; col++)
+                if (rows[row][col] == '#') data[row * width + col] = IsSurface(rows, row, col) ? 1 : 2;
+        var objects = Objects(rows)
+            .Select(o => (type: Legend[o.C], x: (float)o.Col * TilePixels, y: (float)o.Row * TilePixels, w: (float)o.W * TilePixels, h: (float)o.H * TilePixels, c: o.C, n: o.N))
+            .ToList();
 
         using var ms = new MemoryStream();
         using (var j = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
@@ -135,9 +120,15 @@ public static class AsciiStage
             j.WriteNumber("x", 0); j.WriteNumber("y", 0);
             j.WriteNumber("width", width); j.WriteNumber("height", height);
             j.WriteNumber("opacity", 1); j.WriteBoolean("visible", true);
-            j.WriteStartArray("data");
-            foreach (var d in data) j.WriteNumberValue(d);
-            j.WriteEndArray();
+            // One line per map row, as Tiled writes it, rather than one line per cell.
+            j.WritePropertyName("data");
+            var grid = new StringBuilder("[");
+            for (int row = 0; row < height; row++)
+            {
+                grid.Append(row == 0 ? "\n" : ",\n");
+                grid.AppendJoin(',', data.Skip(row * width).Take(width));
+            }
+            j.WriteRawValue(grid.Append("\n]").ToString());
             j.WriteEndObject();
 
             int id = 1;
@@ -180,7 +171,36 @@ public static class AsciiStage
         return Encoding.UTF8.GetString(ms.ToArray()) + "\n";
     }
 
-    private static char At(List<string> rows, int row, int col) =>
+    /// <summary>
+    /// The objects drawn in <paramref name="rows"/> (top row first) in reading order: character, its number
+    /// among the objects drawn with that character (what a "set:" line names), top-left cell and size in cells.
+    /// </summary>
+    public static List<(char C, int N, int Col, int Row, int W, int H)> Objects(IReadOnlyList<string> rows)
+    {
+        var list = new List<(char, int, int, int, int, int)>();
+        var counts = new Dictionary<char, int>();
+        for (int row = 0; row < rows.Count; row++)
+        {
+            var r = rows[row];
+            for (int col = 0; col < r.Length; col++)
+            {
+                char ch = r[col];
+                if (ch == '#' || !Legend.ContainsKey(ch)) continue;
+                bool block = char.IsUpper(ch);
+                // Part of a rectangle whose top-left cell was met already.
+                if (block && ((col > 0 && r[col - 1] == ch) || (row > 0 && At(rows, row - 1, col) == ch))) continue;
+                int w = 1, h = 1;
+                while (block && col + w < r.Length && r[col + w] == ch) w++;
+                while (block && At(rows, row + h, col) == ch) h++;
+                int n = counts.GetValueOrDefault(ch);
+                counts[ch] = n + 1;
+                list.Add((ch, n, col, row, w, h));
+            }
+        }
+        return list;
+    }
+
+    private static char At(IReadOnlyList<string> rows, int row, int col) =>
         row >= 0 && row < rows.Count && col < rows[row].Length ? rows[row][col] : ' ';
 
     // A ground cell is drawn with the surface tile when the cell above it is open.

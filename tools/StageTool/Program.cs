@@ -1,7 +1,9 @@
 using Sparkhop.Game.Content.Stages;
 using Sparkhop.Tools.StageTool;
+using Sparkhop.Tools.StageTool.Generation;
 
-// Stage tools: "new IN.txt OUT.tmj" turns a text drawing into a Tiled map; "check DIR" reads every map in DIR.
+// Stage tools: "new IN.txt OUT.tmj" turns a text drawing into a Tiled map; "check DIR" reads every map in DIR;
+// "generate" makes the stages from 13 on out of the segment library.
 if (args.Length >= 3 && args[0] == "new")
 {
     File.WriteAllText(args[2], AsciiStage.Convert(File.ReadAllText(args[1])));
@@ -40,5 +42,38 @@ if (args.Length >= 2 && args[0] == "check")
     }
     return bad == 0 ? 0 : 1;
 }
-Console.Error.WriteLine("usage: StageTool new IN.txt OUT.tmj | StageTool tileset DIR | StageTool check DIR");
+if (args.Length >= 1 && args[0] == "generate")
+{
+    // Stages 13 on, put together from the segment library: drawings, maps and the tests' route table.
+    bool check = args.Contains("--check");
+    var root = args.Skip(1).FirstOrDefault(a => !a.StartsWith("--")) ?? FindRoot();
+    var library = SegmentLibrary.Load(Path.Combine(root, "tools", "StageTool", "segments"));
+    var stages = new StageGenerator(library).All();
+    var files = new List<(string Path, string Text)>();
+    foreach (var g in stages)
+    {
+        files.Add((Path.Combine(root, "tools", "StageTool", "drawings", $"stage_{g.Index:00}.txt"), g.Drawing));
+        files.Add((Path.Combine(root, "src", "Game", "stages", $"stage_{g.Index:00}.tmj"), AsciiStage.Convert(g.Drawing)));
+    }
+    files.Add((Path.Combine(root, "tests", "Game.Tests", "Stages", "GeneratedRoutes.cs"), RouteTable.Write(stages)));
+    int stale = 0;
+    foreach (var (path, text) in files)
+    {
+        if (File.Exists(path) && File.ReadAllText(path) == text) continue;
+        stale++;
+        if (check) Console.Error.WriteLine($"out of date: {path}");
+        else File.WriteAllText(path, text);
+    }
+    Console.WriteLine(check ? $"{stale} of {files.Count} files out of date" : $"{stages.Count} stages: wrote {stale} of {files.Count} files");
+    return check && stale > 0 ? 1 : 0;
+}
+Console.Error.WriteLine("usage: StageTool new IN.txt OUT.tmj | StageTool tileset DIR | StageTool check DIR | StageTool generate [ROOT] [--check]");
 return 2;
+
+// The repository holding this tool: the nearest folder upwards with the solution file.
+static string FindRoot()
+{
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Sparkhop.slnx"))) return dir.FullName;
+    throw new DirectoryNotFoundException("Run generate inside the repository, or give its folder.");
+}

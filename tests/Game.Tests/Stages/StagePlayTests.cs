@@ -15,16 +15,25 @@ namespace Sparkhop.Game.Tests.Stages;
 /// </summary>
 public class StagePlayTests
 {
+    /// <summary>The hand-made stages; the generated ones are played by <see cref="GeneratedStageTests"/>.</summary>
     public static TheoryData<int> Stages()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < StageFiles.Count; i++) data.Add(i);
+        for (int i = 0; i < StageFiles.Count; i++)
+            if (!GeneratedRoutes.All.ContainsKey(i)) data.Add(i);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void Every_stage_is_played_to_its_final_door(int stage)
+    public void Every_stage_is_played_to_its_final_door(int stage) =>
+        Play(stage, StageRoutes.All.TryGetValue(stage, out var route) ? route : null);
+
+    /// <summary>
+    /// Plays <paramref name="stage"/> from its start to its final door along <paramref name="route"/>; without a
+    /// route the stage must have no monsters and is walked straight to the door.
+    /// </summary>
+    internal static void Play(int stage, StageRoute? route)
     {
         using var g = new GameHarness();
         GCtr.Stage = stage;
@@ -32,7 +41,7 @@ public class StagePlayTests
         g.Frames(2);
         var run = new Run(g, stage);
         var door = StageBuilder.MapOf(stage).Single("FinalDoor");
-        bool planned = StageRoutes.All.TryGetValue(stage, out var route);
+        bool planned = route != null;
         if (!planned) Assert.Empty(run.Monsters); // a stage with monsters needs a planned route
         route ??= new StageRoute(0);
         foreach (var leg in route.Legs) run.Play(leg, route.Spare);
@@ -42,7 +51,7 @@ public class StagePlayTests
             Assert.Equal(3, GCtr.ins!.valueIcons[1]);
             return;
         }
-        Assert.True(GCtr.ins!.valueIcons[2] == 3, $"stage {stage}: reached the door with {GCtr.ins.valueIcons[2]} star(s)");
+        Assert.True(GCtr.ins!.valueIcons[2] == 3, $"stage {stage}: reached the door with {GCtr.ins.valueIcons[2]} star(s), missing {run.StarsLeft()}");
         // Each monster door stands across the way, past the right end of its area (the hero goes right): it shut
         // as the hero came in and opened only to its monsters' defeat.
         foreach (var gate in run.MonsterDoors)
@@ -79,6 +88,11 @@ public class StagePlayTests
                 if (o.GetComponent<DoorSensorCtr>() is { } gate) MonsterDoors.Add(gate);
             }
         }
+
+        /// <summary>Where the stars not picked up are, for the message of a run that missed some.</summary>
+        public string StarsLeft() => string.Join(", ", GCtr.StageIsRun!.Child("Objects")!.Transform.Children
+            .Where(t => t.SceneObject.CompareTag(GCtr.tagStar) && t.SceneObject.ActiveSelf)
+            .Select(t => $"({t.Position.X:0.0}, {t.Position.Y:0.0})"));
 
         /// <summary>Plays one leg; with <paramref name="door"/>, the leg ends only at that door.</summary>
         public void Play(Leg leg, int spare, StageObject? door = null)

@@ -54,6 +54,20 @@ public class ShippedStageTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Every_monster_door_has_the_monsters_it_waits_for_inside_its_area(int stage)
+    {
+        var map = StageFiles.Load(stage);
+        var monsters = map.Objects.Where(o => o.Type.StartsWith("Monster", StringComparison.Ordinal) && o.Type != "MonsterDoor").ToList();
+        foreach (var area in map.OfType("MonsterDoor"))
+        {
+            int inside = monsters.Count(m => m.X >= area.Left && m.X <= area.Right && m.Y >= area.Bottom && m.Y <= area.Top);
+            // A door that shuts on an empty area would never open again.
+            Assert.True(inside >= area.Int("numMonster"), $"{map.File}: the monster door area {area.Id} holds {inside} monsters, it waits for {area.Int("numMonster")}");
+        }
+    }
+
     [Fact]
     public void Stages_3_to_6_together_use_every_level_object()
     {
@@ -61,10 +75,13 @@ public class ShippedStageTests
         var objects = maps.SelectMany(m => m.Objects).ToList();
         string[] classes =
         [
-            "Key", "Heart", "Star", "Coin", "Gem", "Chest", "Switch", "Door", "MonsterDoor", "FinalDoor", "Elevator",
+            "Key", "Heart", "Star", "Coin", "Gem", "Chest", "Switch", "Door", "FinalDoor", "Elevator",
             "Trap", "Cloud", "Bridge", "BlackRect", "CheckPoint", "Prop", "Decor", "Sign",
         ];
         foreach (var c in classes) Assert.Contains(objects, o => o.Type == c);
+        // Monster doors need monsters behind them, so they come with the monsters, from stage 9 on.
+        Assert.DoesNotContain(objects, o => o.Type == "MonsterDoor");
+        Assert.Contains(Enumerable.Range(9, 4).SelectMany(i => StageFiles.Load(i).Objects), o => o.Type == "MonsterDoor");
         var trapModes = objects.Where(o => o.Type == "Trap").Select(o => o.Int("mode")).ToHashSet();
         Assert.Superset(new HashSet<int> { 1, 2, 3 }, trapModes);
         var decor = objects.Where(o => o.Type == "Decor").Select(o => o.String("kind", "flower")).ToHashSet();

@@ -96,9 +96,13 @@ public class LM : Behaviour
         return true;
     }
 
+    /// <summary>Counts the rebuilds of the text table, so captions know when to read their texts again.</summary>
+    public static int Revision { get; private set; }
+
     /// <summary>Rebuilds <see cref="localizedText"/> for the current language; stops at a repeated key.</summary>
     public static void AddLibrary()
     {
+        Revision++;
         if (localizedText.Count > 0) localizedText.Clear();
         int lang = DT.LANGUAGE;
         if (lang < 0 || lang >= strL.GetLength(0))

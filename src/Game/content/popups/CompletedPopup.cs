@@ -124,6 +124,7 @@ public static class CompletedPopup
         home.OnClick.Add(pop.BTGoHome);
         like.OnClick.Add(pop.BTLike);
         archi.OnClick.Add(pop.BTArchi);
+        PopupKit.Localise(root);
         return root;
     }
 

@@ -41,6 +41,7 @@ public static class GameOverPopup
         btGoHome.OnClick.Add(pop.BTGoHome);
         btLike.OnClick.Add(pop.BTLike);
         btArchi.OnClick.Add(pop.BTArchi);
+        PopupKit.Localise(root);
         return root;
     }
 }

@@ -43,6 +43,7 @@ public static class HomePopup
         setting.OnClick.Add(home.BTSetting);
         like.OnClick.Add(home.BTLike);
         archi.OnClick.Add(home.BTArchi);
+        PopupKit.Localise(root);
         return root;
     }
 

@@ -35,6 +35,7 @@ public static class RatingPopup
         });
         btRating.OnClick.Add(pop.BTRating);
         btNo.OnClick.Add(pop.BTNo);
+        PopupKit.Localise(root);
         return root;
     }
 

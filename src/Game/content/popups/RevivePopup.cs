@@ -62,6 +62,7 @@ public static class RevivePopup
         btCoin.OnClick.Add(pop.BTCoin);
         btAd.OnClick.Add(pop.BTAd);
         btNo.OnClick.Add(pop.BTNo);
+        PopupKit.Localise(root);
         return root;
     }
 

@@ -59,6 +59,7 @@ public static class SettingsPopup
         right.OnClick.Add(() => settings.changeLanguage(2));
         back.OnClick.Add(settings.BTBack);
         home.OnClick.Add(settings.BTGoHome);
+        PopupKit.Localise(root);
         return root;
     }
 

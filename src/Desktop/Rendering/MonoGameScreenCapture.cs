@@ -12,26 +12,21 @@ namespace Sparkhop.Desktop.Rendering;
 /// a render target, which is sounder than reading the back buffer: that one may already be swapped or discarded
 /// between frames. Targets are pooled by size; a few free ones are kept, older ones are released.
 /// </summary>
-internal sealed class MonoGameScreenCapture(GraphicsDevice device, DrawListRenderer renderer, Func<DrawList> frame) : IScreenCapture, IDisposable
+internal sealed class MonoGameScreenCapture(GraphicsDevice device, DrawListRenderer renderer, Func<DrawList> frame)
+    : PooledScreenCapture<MonoGameScreenCapture.Target>, IDisposable
 {
-    /// <summary>Free targets kept for the next capture; more (after the window changed size, say) are released.</summary>
-    public const int KeepFree = 4;
+    protected override int KeepFree => 4;
 
-    private sealed class Target(RenderTarget2D texture, int depthBits) : RenderTarget(texture.Width, texture.Height, depthBits)
+    internal sealed class Target(RenderTarget2D texture, int depthBits) : RenderTarget(texture.Width, texture.Height, depthBits)
     {
         public readonly RenderTarget2D Texture = texture;
     }
 
-    private readonly List<Target> free = new();
-    private readonly HashSet<Target> taken = new();
     private readonly SpriteBatch batch = new(device);
     private XnaColor[] scratch = [];
     private RenderTarget? active;
 
-    public int Outstanding => taken.Count;
-    public int Free => free.Count;
-
-    public RenderTarget? Active
+    public override RenderTarget? Active
     {
         get => active;
         set
@@ -42,39 +37,13 @@ internal sealed class MonoGameScreenCapture(GraphicsDevice device, DrawListRende
         }
     }
 
-    public RenderTarget TakeTarget(int width, int height, int depthBits)
-    {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A target needs a positive size, not {width}x{height}.");
-        int i = free.FindIndex(t => t.Width == width && t.Height == height && t.DepthBits == depthBits);
-        Target target;
-        if (i >= 0)
-        {
-            target = free[i];
-            free.RemoveAt(i);
-        }
-        else
-        {
-            // Kept contents: a target set again (to be read) must not be cleared by the device on the way.
-            var texture = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthOf(depthBits), 0, RenderTargetUsage.PreserveContents);
-            target = new Target(texture, depthBits);
-        }
-        taken.Add(target);
-        return target;
-    }
+    // Kept contents: a target set again (to be read) must not be cleared by the device on the way.
+    protected override Target Create(int width, int height, int depthBits) =>
+        new(new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthOf(depthBits), 0, RenderTargetUsage.PreserveContents), depthBits);
 
-    public void ReturnTarget(RenderTarget target)
-    {
-        if (target is not Target t || !taken.Remove(t)) return;
-        if (ReferenceEquals(active, t)) Active = null;
-        free.Add(t);
-        while (free.Count > KeepFree)
-        {
-            free[0].Texture.Dispose();
-            free.RemoveAt(0);
-        }
-    }
+    protected override void Release(Target target) => target.Texture.Dispose();
 
-    public void CaptureFrame(RenderTarget target)
+    public override void CaptureFrame(RenderTarget target)
     {
         var t = Own(target);
         var upright = (Target)TakeTarget(t.Width, t.Height, t.DepthBits);
@@ -92,7 +61,7 @@ internal sealed class MonoGameScreenCapture(GraphicsDevice device, DrawListRende
         }
     }
 
-    public void Copy(RenderTarget source, RenderTarget destination, System.Numerics.Vector2 scale, System.Numerics.Vector2 offset)
+    public override void Copy(RenderTarget source, RenderTarget destination, System.Numerics.Vector2 scale, System.Numerics.Vector2 offset)
     {
         var from = Own(source);
         var to = Own(destination);
@@ -111,15 +80,9 @@ internal sealed class MonoGameScreenCapture(GraphicsDevice device, DrawListRende
         }
     }
 
-    public void ReadPixels(RgbImage picture, int x, int y, int width, int height, int destX, int destY)
+    public override void ReadPixels(RgbImage picture, int x, int y, int width, int height, int destX, int destY)
     {
-        ArgumentNullException.ThrowIfNull(picture);
-        if (active == null) throw new InvalidOperationException("No target is active to read from.");
-        var t = Own(active);
-        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > t.Width || y + height > t.Height)
-            throw new ArgumentOutOfRangeException(nameof(width), $"Reading {width}x{height} at ({x}, {y}) goes outside the {t.Width}x{t.Height} target.");
-        if (destX < 0 || destY < 0 || destX + width > picture.Width || destY + height > picture.Height)
-            throw new ArgumentOutOfRangeException(nameof(destX), $"Writing {width}x{height} at ({destX}, {destY}) goes outside the {picture.Width}x{picture.Height} picture.");
+        var t = ActiveForRead(picture, x, y, width, height, destX, destY);
         if (width == 0 || height == 0) return;
         int count = width * height;
         if (scratch.Length < count) scratch = new XnaColor[count];
@@ -150,13 +113,6 @@ internal sealed class MonoGameScreenCapture(GraphicsDevice device, DrawListRende
 
     private void Restore() => device.SetRenderTarget(active == null ? null : Own(active).Texture);
 
-    private Target Own(RenderTarget target)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        if (target is not Target t || !taken.Contains(t)) throw new InvalidOperationException($"The {target} is not one taken from this capture.");
-        return t;
-    }
-
     private static DepthFormat DepthOf(int bits) => bits switch
     {
         <= 0 => DepthFormat.None,
@@ -168,10 +124,7 @@ internal sealed class MonoGameScreenCapture(GraphicsDevice device, DrawListRende
     public void Dispose()
     {
         active = null;
-        foreach (var t in free) t.Texture.Dispose();
-        foreach (var t in taken) t.Texture.Dispose();
-        free.Clear();
-        taken.Clear();
+        ReleaseAll();
         batch.Dispose();
     }
 }

@@ -6,48 +6,16 @@ namespace Sparkhop.Engine.Platform;
 /// Screen capture in memory, for runs without a graphics card. The frame comes from <c>frame</c> as an RGBA image
 /// of the screen's size, rows top to bottom; without one there is nothing to capture and a capture fails.
 /// </summary>
-public sealed class SoftwareScreenCapture(Func<Image>? frame) : IScreenCapture
+public sealed class SoftwareScreenCapture(Func<Image>? frame) : PooledScreenCapture<SoftwareScreenCapture.Target>
 {
-    private sealed class Target(int width, int height, int depthBits) : RenderTarget(width, height, depthBits)
+    public sealed class Target(int width, int height, int depthBits) : RenderTarget(width, height, depthBits)
     {
         public readonly byte[] Rgba = new byte[width * height * 4];
     }
 
-    private readonly List<Target> free = new();
-    private readonly HashSet<Target> taken = new();
+    protected override Target Create(int width, int height, int depthBits) => new(width, height, depthBits);
 
-    /// <summary>Targets taken and not yet returned.</summary>
-    public int Outstanding => taken.Count;
-    /// <summary>Targets ever made; stays put while the pool serves repeat sizes.</summary>
-    public int Created { get; private set; }
-
-    public RenderTarget? Active { get; set; }
-
-    public RenderTarget TakeTarget(int width, int height, int depthBits)
-    {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A target needs a positive size, not {width}x{height}.");
-        int i = free.FindIndex(t => t.Width == width && t.Height == height && t.DepthBits == depthBits);
-        Target target;
-        if (i >= 0)
-        {
-            target = free[i];
-            free.RemoveAt(i);
-        }
-        else
-        {
-            target = new Target(width, height, depthBits);
-            Created++;
-        }
-        taken.Add(target);
-        return target;
-    }
-
-    public void ReturnTarget(RenderTarget target)
-    {
-        if (target is Target t && taken.Remove(t)) free.Add(t);
-    }
-
-    public void CaptureFrame(RenderTarget target)
+    public override void CaptureFrame(RenderTarget target)
     {
         var t = Own(target);
         if (frame == null) throw new InvalidOperationException("There is no screen to capture: the game runs without a window.");
@@ -59,7 +27,7 @@ public sealed class SoftwareScreenCapture(Func<Image>? frame) : IScreenCapture
             Array.Copy(image.Pixels, (t.Height - 1 - y) * stride, t.Rgba, y * stride, stride);
     }
 
-    public void Copy(RenderTarget source, RenderTarget destination, Vector2 scale, Vector2 offset)
+    public override void Copy(RenderTarget source, RenderTarget destination, Vector2 scale, Vector2 offset)
     {
         var from = Own(source);
         var to = Own(destination);
@@ -93,15 +61,9 @@ public sealed class SoftwareScreenCapture(Func<Image>? frame) : IScreenCapture
         }
     }
 
-    public void ReadPixels(RgbImage picture, int x, int y, int width, int height, int destX, int destY)
+    public override void ReadPixels(RgbImage picture, int x, int y, int width, int height, int destX, int destY)
     {
-        ArgumentNullException.ThrowIfNull(picture);
-        if (Active == null) throw new InvalidOperationException("No target is active to read from.");
-        var t = Own(Active);
-        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > t.Width || y + height > t.Height)
-            throw new ArgumentOutOfRangeException(nameof(width), $"Reading {width}x{height} at ({x}, {y}) goes outside the {t.Width}x{t.Height} target.");
-        if (destX < 0 || destY < 0 || destX + width > picture.Width || destY + height > picture.Height)
-            throw new ArgumentOutOfRangeException(nameof(destX), $"Writing {width}x{height} at ({destX}, {destY}) goes outside the {picture.Width}x{picture.Height} picture.");
+        var t = ActiveForRead(picture, x, y, width, height, destX, destY);
         var rgb = picture.Pixels;
         for (int row = 0; row < height; row++)
         {
@@ -114,12 +76,5 @@ public sealed class SoftwareScreenCapture(Func<Image>? frame) : IScreenCapture
                 rgb[d + 2] = t.Rgba[s + 2];
             }
         }
-    }
-
-    private Target Own(RenderTarget target)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        if (target is not Target t || !taken.Contains(t)) throw new InvalidOperationException($"The {target} is not one taken from this capture.");
-        return t;
     }
 }

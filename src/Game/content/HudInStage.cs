@@ -8,9 +8,12 @@ namespace Sparkhop.Game.Content;
 /// </summary>
 public sealed class HudInStage : Behaviour
 {
+    private Canvas? canvas;
+
+    protected override void OnFirstRun() => canvas = SceneObject.GetComponent<Canvas>();
+
     protected override void OnLateFrame()
     {
-        var canvas = SceneObject.GetComponent<Canvas>();
         if (canvas == null) return;
         bool stage = GCtr.StageIsRun is { IsDestroyed: false };
         if (canvas.Enabled != stage) canvas.Enabled = stage;

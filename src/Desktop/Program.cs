@@ -4,7 +4,7 @@ using Sparkhop.Desktop.Platform;
 using Sparkhop.Desktop.Text;
 using Sparkhop.Desktop.Rendering;
 using Sparkhop.Engine.Core;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 
 namespace Sparkhop.Desktop;
 
@@ -115,8 +115,8 @@ internal static class Program
         if (options.FirstScene != null) return options.FirstScene;
         if (options.Stage is int stage)
         {
-            Sparkhop.Game.Content.GameStart.RequestedStage = stage;
-            Sparkhop.Game.Content.GameStart.RequestedPopup = options.Popup;
+            Sparkhop.Game.Build.GameStart.RequestedStage = stage;
+            Sparkhop.Game.Build.GameStart.RequestedPopup = options.Popup;
             return GameSetup.GameScene;
         }
         return GameSetup.LoadingScene;

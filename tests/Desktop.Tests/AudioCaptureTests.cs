@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using Sparkhop.Desktop.Tests.Support;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 using Xunit.Abstractions;
 
 namespace Sparkhop.Desktop.Tests;
@@ -75,7 +75,7 @@ public sealed class AudioCaptureTests(VirtualDisplay display, ITestOutputHelper 
         Assert.True(onset >= 0, "Nothing was heard.");
 
         // One 0.3 s slot per effect from the first sound on; each must hold sound.
-        int slots = Game.Content.Sound.SoundLibrary.EffectCount;
+        int slots = Game.Assets.Sound.SoundLibrary.EffectCount;
         int quiet = 0;
         for (int s = 0; s < slots; s++)
         {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Sparkhop.Engine.Platform;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 
 namespace Sparkhop.Benchmarks;
 

@@ -17,7 +17,7 @@ internal static class Machine
     /// <summary>True when the game's assembly was compiled without optimisation, which makes every figure meaningless.</summary>
     public static bool GameIsDebugBuild()
     {
-        var attr = typeof(Sparkhop.Game.Content.GameSetup).Assembly.GetCustomAttribute<System.Diagnostics.DebuggableAttribute>();
+        var attr = typeof(Sparkhop.Game.Build.GameSetup).Assembly.GetCustomAttribute<System.Diagnostics.DebuggableAttribute>();
         return attr?.IsJITOptimizerDisabled == true;
     }
 

@@ -4,9 +4,9 @@ using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Sparkhop.Engine.Platform;
-using Sparkhop.Game.Content;
-using Sparkhop.Game.Content.Art;
-using Sparkhop.Game.Content.Stages;
+using Sparkhop.Game.Build;
+using Sparkhop.Game.Assets.Art;
+using Sparkhop.Game.Assets.Stages;
 
 namespace Sparkhop.Benchmarks;
 

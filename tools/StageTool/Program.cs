@@ -1,4 +1,5 @@
-using Sparkhop.Game.Content.Stages;
+using Sparkhop.Game.Assets.Stages;
+using Sparkhop.Game.Build;
 using Sparkhop.Tools.StageTool;
 using Sparkhop.Tools.StageTool.Generation;
 
@@ -14,8 +15,8 @@ if (args.Length >= 2 && args[0] == "tileset")
 {
     // The editor's picture of the ground tiles; the game paints its own at start-up.
     var img = new Sparkhop.Engine.Rendering.Image("ground tileset", AsciiStage.TilePixels * 2, AsciiStage.TilePixels);
-    Tileset.Paint(img, 0, Sparkhop.Game.Content.Art.TileArt.GrassMid);
-    Tileset.Paint(img, 1, Sparkhop.Game.Content.Art.TileArt.Soil);
+    Tileset.Paint(img, 0, Sparkhop.Game.Assets.Art.TileArt.GrassMid);
+    Tileset.Paint(img, 1, Sparkhop.Game.Assets.Art.TileArt.Soil);
     Sparkhop.Engine.Rendering.PngWriter.Save(img, Path.Combine(args[1], "ground.png"));
     File.WriteAllText(Path.Combine(args[1], "ground.tsj"), Tileset.Json(AsciiStage.TilePixels));
     Console.WriteLine($"wrote ground.png and ground.tsj in {args[1]}");
@@ -53,7 +54,7 @@ if (args.Length >= 1 && args[0] == "generate")
     foreach (var g in stages)
     {
         files.Add((Path.Combine(root, "tools", "StageTool", "drawings", $"stage_{g.Index:00}.txt"), g.Drawing));
-        files.Add((Path.Combine(root, "src", "Game", "stages", $"stage_{g.Index:00}.tmj"), AsciiStage.Convert(g.Drawing)));
+        files.Add((Path.Combine(root, "src", "Game", "assets", "stages", $"stage_{g.Index:00}.tmj"), AsciiStage.Convert(g.Drawing)));
     }
     files.Add((Path.Combine(root, "tests", "Game.Tests", "Stages", "GeneratedRoutes.cs"), RouteTable.Write(stages)));
     int stale = 0;

@@ -1,4 +1,4 @@
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 using System.Globalization;
 using System.Text;
 

@@ -1,4 +1,4 @@
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 
 namespace Sparkhop.Desktop.Host;
 

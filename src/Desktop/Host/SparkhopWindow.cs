@@ -6,7 +6,7 @@ using Sparkhop.Desktop.Platform;
 using Sparkhop.Desktop.Rendering;
 using Sparkhop.Engine.Core;
 using Sparkhop.Engine.Platform;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 
 namespace Sparkhop.Desktop.Host;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Sparkhop.Engine.Platform;
-using Sparkhop.Game.Content;
-using Sparkhop.Game.Content.Services;
+using Sparkhop.Game.Build;
+using Sparkhop.Game.Services;
 
 namespace Sparkhop.Desktop.Platform;
 

@@ -1,5 +1,5 @@
 using Sparkhop.Engine.Physics;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 
 /// <summary>
 /// The solid platform of an elevator. The hero rides along (as a child of the platform) only while it stands on

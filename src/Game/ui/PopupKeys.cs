@@ -1,6 +1,6 @@
 using Sparkhop.Engine.Input;
 using Sparkhop.Engine.UI;
-using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Assets.Art;
 
 /// <summary>
 /// Keyboard and gamepad for the popups: the arrows, WASD, the d-pad or the stick choose a button of the topmost
@@ -58,7 +58,7 @@ public sealed class PopupKeys : Behaviour
         lastTop = top;
         if (input.PointerPressed) keyboard = false;
         // A house video over everything has the keys to itself.
-        if (Sparkhop.Game.Content.Services.HouseVideo.HoldsKeys) return;
+        if (Sparkhop.Game.Services.HouseVideo.HoldsKeys) return;
         if (top == null || fresh)
         {
             if (Trace && top == null && lastTrace.Length > 0)

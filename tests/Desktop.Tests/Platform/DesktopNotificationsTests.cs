@@ -3,7 +3,7 @@ using Sparkhop.Desktop.Platform;
 using Sparkhop.Desktop.Tests.Support;
 using Sparkhop.Engine.Core;
 using Sparkhop.Engine.Platform;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 
 namespace Sparkhop.Desktop.Tests.Platform;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Sparkhop.Desktop.Tests.Support;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 using Xunit.Abstractions;
+using Sparkhop.Game.Assets.Gallery;
 
 namespace Sparkhop.Desktop.Tests.Window;
 

@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 using Sparkhop.Desktop.Platform;
 using Sparkhop.Desktop.Tests.Support;
 using Sparkhop.Engine.Platform;
-using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Assets.Art;
 using Xunit.Abstractions;
 using EngineColor = Sparkhop.Engine.Rendering.Color;
 

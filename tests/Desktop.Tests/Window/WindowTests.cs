@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Sparkhop.Desktop.Tests.Support;
-using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Assets.Art;
 using Xunit.Abstractions;
 using EngineColor = Sparkhop.Engine.Rendering.Color;
 

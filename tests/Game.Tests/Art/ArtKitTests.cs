@@ -1,5 +1,5 @@
 using Sparkhop.Engine.Rendering;
-using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Assets.Art;
 
 namespace Sparkhop.Game.Tests.Art;
 

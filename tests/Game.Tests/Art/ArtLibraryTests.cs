@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Sparkhop.Engine.Rendering;
-using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Assets.Art;
 
 namespace Sparkhop.Game.Tests.Art;
 

@@ -2,10 +2,10 @@ using Sparkhop.Engine.Audio;
 using Sparkhop.Engine.Input;
 using Sparkhop.Engine.Rendering;
 using Sparkhop.Engine.UI;
-using Sparkhop.Game.Content;
-using Sparkhop.Game.Content.Art;
-using Sparkhop.Game.Content.Gallery;
-using Sparkhop.Game.Content.Sound;
+using Sparkhop.Game.Build;
+using Sparkhop.Game.Assets.Art;
+using Sparkhop.Game.Assets.Gallery;
+using Sparkhop.Game.Assets.Sound;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Art;

@@ -1,4 +1,4 @@
-using Sparkhop.Game.Content.Sound;
+using Sparkhop.Game.Assets.Sound;
 
 namespace Sparkhop.Game.Tests.Audio;
 

@@ -1,6 +1,6 @@
 using Sparkhop.Engine.Physics;
-using Sparkhop.Game.Content;
-using Sparkhop.Game.Content.Stages;
+using Sparkhop.Game.Build;
+using Sparkhop.Game.Assets.Stages;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Level;
@@ -103,7 +103,7 @@ public class LevelObjectLoadTests
         var placed = new TestObject("Gem", 4, 3).With("kind", 1);
         var gem = Only(Build(placed), placed);
         Assert.Equal(2, gem.Transform.ChildCount);
-        Assert.Same(Sparkhop.Game.Content.Art.PickupArt.Gem[1], gem.GetChild(0).GetRequired<Sparkhop.Engine.Rendering.SpriteRenderer>().Sprite);
+        Assert.Same(Sparkhop.Game.Assets.Art.PickupArt.Gem[1], gem.GetChild(0).GetRequired<Sparkhop.Engine.Rendering.SpriteRenderer>().Sprite);
         Assert.Equal(GCtr.tagGem, gem.GetChild(1).Tag);
         Assert.True(gem.GetChild(1).GetRequired<Collider>().IsTrigger);
     }

@@ -1,6 +1,6 @@
 using Sparkhop.Engine.Physics;
 using Sparkhop.Engine.Rendering;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Level;

@@ -1,7 +1,7 @@
 using Sparkhop.Engine.Animation;
 using Sparkhop.Engine.Audio;
 using Sparkhop.Engine.Physics;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Level;

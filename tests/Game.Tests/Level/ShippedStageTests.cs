@@ -1,4 +1,5 @@
-using Sparkhop.Game.Content.Stages;
+using Sparkhop.Game.Assets.Stages;
+using Sparkhop.Game.Build;
 
 namespace Sparkhop.Game.Tests.Level;
 

@@ -1,4 +1,4 @@
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 using Sparkhop.Game.Tests.Player;
 
 namespace Sparkhop.Game.Tests.Monsters;

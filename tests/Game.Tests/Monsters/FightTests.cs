@@ -1,5 +1,5 @@
-using Sparkhop.Game.Content;
-using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Build;
+using Sparkhop.Game.Assets.Art;
 using Sparkhop.Game.Tests.Player;
 
 namespace Sparkhop.Game.Tests.Monsters;

@@ -1,5 +1,5 @@
-using Sparkhop.Game.Content;
-using Sparkhop.Game.Content.Stages;
+using Sparkhop.Game.Build;
+using Sparkhop.Game.Assets.Stages;
 
 namespace Sparkhop.Game.Tests.Monsters;
 

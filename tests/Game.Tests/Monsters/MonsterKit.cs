@@ -1,6 +1,6 @@
 using Sparkhop.Engine.Audio;
-using Sparkhop.Game.Content;
-using Sparkhop.Game.Content.Stages;
+using Sparkhop.Game.Build;
+using Sparkhop.Game.Assets.Stages;
 using Sparkhop.Game.Tests.Player;
 
 namespace Sparkhop.Game.Tests.Monsters;

@@ -1,7 +1,7 @@
 using Sparkhop.Engine.Animation;
 using Sparkhop.Engine.Physics;
 using Sparkhop.Engine.Rendering;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 
 namespace Sparkhop.Game.Tests.Player;
 

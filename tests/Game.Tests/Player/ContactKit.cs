@@ -2,7 +2,7 @@ using Sparkhop.Engine.Animation;
 using Sparkhop.Engine.Physics;
 using Sparkhop.Engine.Platform;
 using Sparkhop.Engine.Rendering;
-using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Assets.Art;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Player;
@@ -53,7 +53,7 @@ internal sealed class ContactKit : IDisposable
     /// <summary>A trigger box tagged <paramref name="tag"/> under the running stage, centred a little above <paramref name="at"/>.</summary>
     public SceneObject Place(string name, string tag, Vector3 at, Vector2? size = null, bool trigger = true)
     {
-        var o = new SceneObject(name) { Tag = tag, Layer = Sparkhop.Game.Content.GameLayers.Sensor };
+        var o = new SceneObject(name) { Tag = tag, Layer = Sparkhop.Game.Build.GameLayers.Sensor };
         o.Transform.LocalPosition = at;
         o.AddComponent(new Collider { Size = size ?? new Vector2(0.8f, 0.8f), Offset = new Vector2(0, 0.5f), IsTrigger = trigger });
         o.Transform.SetParent(GCtr.StageIsRun!.Transform, true);

@@ -62,7 +62,7 @@ public class LevelContactTests
     {
         using var k = new ContactKit();
         var cloud = k.Place("cloud", "CloudSenser", k.Feet, new Vector2(1.5f, 0.6f), trigger: false);
-        cloud.Layer = Sparkhop.Game.Content.GameLayers.Default;
+        cloud.Layer = Sparkhop.Game.Build.GameLayers.Default;
         var anim = ContactKit.Openable(cloud);
         k.Frames(2);
         Assert.Equal("hiden", anim.CurrentState);

@@ -1,7 +1,7 @@
 using Sparkhop.Engine.Animation;
 using Sparkhop.Engine.Rendering;
-using Sparkhop.Game.Content;
-using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Build;
+using Sparkhop.Game.Assets.Art;
 
 namespace Sparkhop.Game.Tests.Pool;
 

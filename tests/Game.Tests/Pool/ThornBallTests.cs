@@ -1,5 +1,5 @@
 using Sparkhop.Engine.Physics;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 
 namespace Sparkhop.Game.Tests.Pool;
 

@@ -2,8 +2,8 @@ using Sparkhop.Engine.Audio;
 using Sparkhop.Engine.Platform;
 using Sparkhop.Engine.Rendering;
 using Sparkhop.Engine.UI;
-using Sparkhop.Game.Content.Art;
-using Sparkhop.Game.Content.Popups;
+using Sparkhop.Game.Assets.Art;
+using Sparkhop.Game.Build;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Popups;

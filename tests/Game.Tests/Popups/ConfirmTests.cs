@@ -1,5 +1,5 @@
 using Sparkhop.Engine.UI;
-using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Assets.Art;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Popups;

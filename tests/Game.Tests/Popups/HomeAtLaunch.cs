@@ -1,5 +1,5 @@
 using Sparkhop.Engine.UI;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Popups;

@@ -1,6 +1,6 @@
 using Sparkhop.Engine.UI;
-using Sparkhop.Game.Content;
-using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Build;
+using Sparkhop.Game.Assets.Art;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Popups;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Sparkhop.Engine.Audio;
 using Sparkhop.Engine.UI;
-using Sparkhop.Game.Content.Art;
+using Sparkhop.Game.Assets.Art;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Popups;

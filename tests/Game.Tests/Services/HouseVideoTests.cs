@@ -1,7 +1,7 @@
 using Sparkhop.Engine.Input;
 using Sparkhop.Engine.Platform;
 using Sparkhop.Engine.UI;
-using Sparkhop.Game.Content.Services;
+using Sparkhop.Game.Services;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Services;

@@ -1,5 +1,5 @@
 using Sparkhop.Engine.Platform;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 using Sparkhop.Game.Tests.Level;
 using Sparkhop.Game.Tests.Support;
 

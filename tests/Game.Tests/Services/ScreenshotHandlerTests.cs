@@ -1,7 +1,7 @@
 using Sparkhop.Engine.Input;
 using Sparkhop.Engine.Platform;
 using Sparkhop.Engine.Rendering;
-using Sparkhop.Game.Content;
+using Sparkhop.Game.Build;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Services;

@@ -1,7 +1,7 @@
 using Sparkhop.Engine.Platform;
 using Sparkhop.Engine.UI;
-using Sparkhop.Game.Content;
-using Sparkhop.Game.Content.Services;
+using Sparkhop.Game.Build;
+using Sparkhop.Game.Services;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Services;

@@ -1,7 +1,7 @@
 using Sparkhop.Engine.Animation;
 using Sparkhop.Engine.Physics;
-using Sparkhop.Game.Content;
-using Sparkhop.Game.Content.Stages;
+using Sparkhop.Game.Build;
+using Sparkhop.Game.Assets.Stages;
 using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Stages;

@@ -1,6 +1,6 @@
 using Sparkhop.Engine.Input;
-using Sparkhop.Game.Content;
-using Sparkhop.Game.Content.Stages;
+using Sparkhop.Game.Build;
+using Sparkhop.Game.Assets.Stages;
 
 namespace Sparkhop.Game.Tests.Support;
 

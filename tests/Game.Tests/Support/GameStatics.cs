@@ -14,7 +14,7 @@ internal static class GameStatics
         NC.InterstitialPlaces.Clear();
         NC._reviewManager = null;
         NC._playReviewInfo = null;
-        Content.Services.HouseVideoPlayer.ResetStatics();
+        Sparkhop.Game.Services.HouseVideoPlayer.ResetStatics();
         FScript.ins = null;
         GCtr.ins = null;
         GCtr.autoSetting = false;
@@ -31,8 +31,8 @@ internal static class GameStatics
         PlayerCtr.checkShoot = false;
         PlayerCtr.timeShootMgCount = 0;
         PCtr.Requests.Clear();
-        Content.GameStart.RequestedStage = null;
-        Content.GameStart.RequestedPopup = null;
+        Build.GameStart.RequestedStage = null;
+        Build.GameStart.RequestedPopup = null;
         PCtr.ins = null;
         PCtr.gamePause = true;
         PCtr.popConfirm = PCtr.popGameOver = PCtr.popSetting = PCtr.popReviva = null;

@@ -13,7 +13,7 @@ internal sealed class TestPlatform : IDisposable
         PlatformServices.App = new FixedAppInfo(DataFolder, "com.sparkhop.game", "0.1.0");
         Network = new SwitchableNetwork { Reachability = reachability };
         PlatformServices.Network = Network;
-        PlatformServices.Resources = new Content.GameResources();
+        PlatformServices.Resources = new Build.GameResources();
         PlatformServices.Browser = Browser;
         PlatformServices.Analytics = Analytics;
         saveSystem.ResetPaths();

@@ -1,0 +1,50 @@
+namespace Sparkhop.Game.Build;
+
+/// <summary>
+/// Decides how the game scene begins. Normally the opening animation plays and its end decides (the help stage on
+/// the very first start, the home screen afterwards). A stage asked for on the command line skips the opening
+/// and starts at once.
+/// </summary>
+public sealed class GameStart : Behaviour
+{
+    /// <summary>Set by the host's --stage option.</summary>
+    public static int? RequestedStage;
+
+    /// <summary>Set by the host's --popup option: a popup to open once the stage runs.</summary>
+    public static string? RequestedPopup;
+
+    /// <summary>Popups that can be asked for by name.</summary>
+    public static readonly string[] PopupNames = ["Home", "Settings", "ChoiceStage", "Completed", "Revive", "GameOver", "Rating", "Confirm0", "Confirm1", "Confirm2", "Video"];
+
+    /// <summary>The opening overlay, removed when a stage is asked for directly.</summary>
+    public SceneObject? opening;
+
+    protected override void OnFirstRun()
+    {
+        if (RequestedStage is not { } stage) return;
+        if (opening != null) SceneObject.Destroy(opening);
+        GCtr.Stage = stage;
+        PCtr.gamePause = false;
+        GCtr.ChangeStage(stage);
+        if (RequestedPopup != null) OpenPopup(RequestedPopup);
+    }
+
+    /// <summary>Opens a popup by its short name (see <see cref="PopupNames"/>).</summary>
+    public static void OpenPopup(string name)
+    {
+        switch (name)
+        {
+            case "Home": PCtr._PHome(true); break;
+            case "Settings": PCtr._PSettings(true); break;
+            case "ChoiceStage": PCtr._PChoiceStage(true); break;
+            case "Completed": PCtr._PCompleted(true); break;
+            case "Revive": PCtr._PReviva(true); break;
+            case "GameOver": PCtr._PGameOver(true); break;
+            case "Rating": PCtr._PRating(true); break;
+            case "Confirm0": PCtr._PConfirm(true, 0); break;
+            case "Confirm1": PCtr._PConfirm(true, 1); break;
+            case "Confirm2": PCtr._PConfirm(true, 2); break;
+            case "Video": Services.HouseVideo.ShowForDevelopment(); break;
+        }
+    }
+}

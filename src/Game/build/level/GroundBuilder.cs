@@ -1,0 +1,99 @@
+using Sparkhop.Engine.Physics;
+using Sparkhop.Engine.Rendering;
+using Sparkhop.Game.Assets.Art;
+using Sparkhop.Game.Assets.Stages;
+
+namespace Sparkhop.Game.Build;
+
+/// <summary>
+/// Turns a stage's ground grid into one drawn tile map and a few merged box colliders tagged "Ground":
+/// cells are joined into horizontal runs, and runs of equal extent in consecutive rows into rectangles.
+/// </summary>
+public static class GroundBuilder
+{
+    public static SceneObject Build(StageMap map)
+    {
+        var ground = new SceneObject("Ground") { Tag = "Ground", Layer = GameLayers.Ground };
+        var tiles = ground.AddComponent(new TilemapRenderer { SortingLayer = SortingLayers.Default, Order = -10 });
+        tiles.Resize(map.Width, map.Height);
+        for (int row = 0; row < map.Height; row++)
+            for (int col = 0; col < map.Width; col++)
+                if (map.IsSolid(col, row)) tiles[col, row] = PickTile(map, col, row);
+
+        foreach (var (x, y, w, h) in MergedBoxes(map))
+        {
+            var box = new SceneObject("Ground box") { Tag = "Ground", Layer = GameLayers.Ground };
+            box.Transform.LocalPosition = new Vector3(x + w / 2f, y + h / 2f, 0);
+            box.AddComponent(new Collider { Size = new Vector2(w, h), Friction = 0.6f });
+            box.Transform.SetParent(ground.Transform, false);
+        }
+        return ground;
+    }
+
+    /// <summary>Rectangles (column, row, width, height) that cover the solid cells exactly, without overlap.</summary>
+    public static List<(int X, int Y, int W, int H)> MergedBoxes(StageMap map)
+    {
+        var open = new Dictionary<(int start, int len), (int row0, int rows)>();
+        var result = new List<(int, int, int, int)>();
+        for (int row = 0; row <= map.Height; row++)
+        {
+            var runs = new HashSet<(int, int)>();
+            if (row < map.Height)
+            {
+                for (int col = 0; col < map.Width;)
+                {
+                    if (!map.IsSolid(col, row)) { col++; continue; }
+                    int start = col;
+                    while (col < map.Width && map.IsSolid(col, row)) col++;
+                    runs.Add((start, col - start));
+                }
+            }
+            foreach (var key in open.Keys.ToList())
+            {
+                if (runs.Remove(key)) { var (r0, n) = open[key]; open[key] = (r0, n + 1); continue; }
+                var (row0, rows) = open[key];
+                result.Add((key.start, row0, key.len, rows));
+                open.Remove(key);
+            }
+            foreach (var run in runs) open[run] = (row, 1);
+        }
+        return result;
+    }
+
+    private static Sprite PickTile(StageMap map, int c, int r)
+    {
+        bool up = map.IsSolid(c, r + 1), down = map.IsSolid(c, r - 1);
+        bool left = map.IsSolid(c - 1, r), right = map.IsSolid(c + 1, r);
+        if (!up && !down && r > 0)
+            return (left, right) switch
+            {
+                (false, false) => TileArt.PlatformSingle,
+                (false, true) => TileArt.PlatformLeft,
+                (true, false) => TileArt.PlatformRight,
+                _ => TileArt.PlatformMid,
+            };
+        if (!up)
+            return (left, right) switch
+            {
+                (false, false) => TileArt.GrassSingle,
+                (false, true) => TileArt.GrassLeft,
+                (true, false) => TileArt.GrassRight,
+                _ => TileArt.GrassMid,
+            };
+        if (!down && r > 0)
+            return (left, right) switch
+            {
+                (false, false) => TileArt.SoilBottomSingle,
+                (false, true) => TileArt.SoilBottomLeft,
+                (true, false) => TileArt.SoilBottomRight,
+                _ => TileArt.SoilBottom,
+            };
+        return (left, right) switch
+        {
+            (false, false) => TileArt.SoilColumn,
+            (false, true) => TileArt.SoilLeft,
+            (true, false) => TileArt.SoilRight,
+            _ => TileArt.Soil,
+        };
+    }
+}

@@ -1,0 +1,87 @@
+using Sparkhop.Engine.Physics;
+using Sparkhop.Engine.Rendering;
+using Sparkhop.Game.Assets.Art;
+using Sparkhop.Game.Assets.Stages;
+
+namespace Sparkhop.Game.Build;
+
+/// <summary>
+/// Builds a stage instance from its map: the root with <see cref="StageCtr"/>, the ground, the rooms with their
+/// cameras, the start point and the level objects.
+/// </summary>
+public static class StageBuilder
+{
+    /// <summary>How far above the hero's feet the room cameras look.</summary>
+    public const float CameraLift = 1.6f;
+
+    private static readonly Dictionary<int, StageMap> Maps = new();
+
+    /// <summary>One template per packaged stage; each map is read once, when its stage is first built.</summary>
+    public static Template[] Templates()
+    {
+        int count = StageFiles.Count;
+        var list = new Template[count];
+        for (int i = 0; i < count; i++)
+        {
+            int index = i;
+            list[i] = new Template($"Stage {index}", () => Build(MapOf(index), index));
+        }
+        return list;
+    }
+
+    public static StageMap MapOf(int index)
+    {
+        lock (Maps)
+        {
+            if (!Maps.TryGetValue(index, out var map)) Maps[index] = map = StageFiles.Load(index);
+            return map;
+        }
+    }
+
+    public static SceneObject Build(StageMap map, int index)
+    {
+        var root = new SceneObject($"Stage {index}");
+        var ctr = root.AddComponent<StageCtr>();
+        Attach(GroundBuilder.Build(map), root);
+
+        var rooms = Attach(new SceneObject("Rooms"), root);
+        int n = 0;
+        foreach (var r in map.OfType("Room"))
+            Attach(Room(r, n++), rooms);
+        ctr.boxRoom = rooms;
+
+        var start = Attach(new SceneObject("pos_player"), root);
+        var s = map.Single("Start");
+        start.Transform.LocalPosition = new Vector3(s.X, MathF.Floor(s.Y - s.Height / 2 + 0.001f), 0);
+        ctr.pos_player = start.Transform;
+
+        var objects = Attach(new SceneObject("Objects"), root);
+        ctr.door = LevelObjects.BuildAll(map, objects);
+        return root;
+    }
+
+    private static SceneObject Room(StageObject r, int n)
+    {
+        var room = new SceneObject($"room {n}") { Layer = GameLayers.View };
+        room.Transform.LocalPosition = new Vector3(r.X, r.Y, 0);
+        room.AddComponent(new Collider { Size = r.Size, IsTrigger = true });
+        var cam = new SceneObject("vcam");
+        var vcam = cam.AddComponent(new VirtualCamera
+        {
+            Offset = new Vector2(0, CameraLift),
+            Damping = 0.12f,
+            Bounds = new Bounds2(new Vector2(r.Left, r.Bottom), new Vector2(r.Right, r.Top)),
+        });
+        cam.SetActive(false);
+        cam.Transform.SetParent(room.Transform, false);
+        room.AddComponent(new RoomCtr { vcam = cam });
+        _ = vcam;
+        return room;
+    }
+
+    private static SceneObject Attach(SceneObject child, SceneObject parent)
+    {
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+}

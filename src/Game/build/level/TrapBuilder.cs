@@ -1,0 +1,87 @@
+using Sparkhop.Engine.Animation;
+using Sparkhop.Engine.Rendering;
+using Sparkhop.Game.Assets.Art;
+using Sparkhop.Game.Assets.Stages;
+using Sparkhop.Game.Build;
+
+namespace Sparkhop.Game.Build;
+
+/// <summary>
+/// A spike strip on the floor, as wide as the map object (one spike block per tile), tagged "trap". Property
+/// <c>mode</c>: 1 spikes always out, 2 out and in every three seconds, 3 shoot up when the hero comes near (an
+/// untagged sensor two tiles either side), 0 retracted and harmless. <see cref="trapAnimChangeCtr"/> picks the mode when the trap is enabled; the
+/// spikes hurt only while their trigger is on, which the animations switch.
+/// </summary>
+public static class TrapBuilder
+{
+    public const string Idle = "trap idle", Up = "trap up", Cycle = "trap cycle", Armed = "trap armed", Popping = "trap pop";
+    public const float CycleLength = 3f;
+
+    private static readonly Dictionary<int, AnimatorController> Controllers = new();
+
+    public static SceneObject Build(StageObject o)
+    {
+        int mode = o.Int("mode");
+        if (mode is < 0 or > 3) throw o.Error($"property 'mode' must be 0 to 3, not {mode}");
+        int width = Math.Max(1, (int)MathF.Round(o.Width));
+        var trap = LevelKit.Root("trap", GCtr.tagTrap, GameLayers.Sensor, LevelKit.OnFloor(o));
+        for (int i = 0; i < width; i++)
+        {
+            var tile = LevelKit.Child(trap, Tile(i), new Vector3(i - (width - 1) / 2f, 0, 0));
+            LevelKit.Picture(tile, LevelObjectArt.Trap[0], LevelKit.OrderProp);
+        }
+        LevelKit.Trigger(trap, new Vector2(width - 0.2f, 0.5f), new Vector2(0, 0.25f)).Enabled = false;
+        var anim = trap.AddComponent(new Animator(Controller(width)));
+        trap.AddComponent(new trapAnimChangeCtr { anim = anim, nAnim = (byte)mode });
+        if (mode == 3)
+        {
+            var near = LevelKit.Child(trap, "near", Vector3.Zero);
+            LevelKit.Trigger(near, new Vector2(width + 3f, 1.5f), new Vector2(0, 0.75f));
+            near.AddComponent(new TrapNearSensor { trap = anim });
+        }
+        return trap;
+    }
+
+    private static string Tile(int i) => "spikes " + i;
+
+    /// <summary>One controller per strip width, shared by the strips of that width.</summary>
+    public static AnimatorController Controller(int width)
+    {
+        lock (Controllers)
+        {
+            if (!Controllers.TryGetValue(width, out var c)) Controllers[width] = c = Make(width);
+            return c;
+        }
+    }
+
+    /// <summary>A clip of <paramref name="length"/> showing picture <c>frames[k].Frame</c> from <c>frames[k].Time</c> on every tile.</summary>
+    private static AnimationClip Clip(string name, float length, int width, bool loop, params (float Time, int Frame)[] frames)
+    {
+        var clip = new AnimationClip(name, length, loop);
+        for (int i = 0; i < width; i++)
+            clip.Sprite(Tile(i), [.. frames.Select(f => Key.At<Sprite?>(f.Time, LevelObjectArt.Trap[f.Frame]))]);
+        return clip;
+    }
+
+    private static AnimatorController Make(int width)
+    {
+        var idle = Clip(Idle, 0f, width, false, (0, 0)).ColliderEnabled("", Key.At(0f, false));
+        var up = Clip(Up, 0.2f, width, false, (0, 1), (0.08f, 2)).ColliderEnabled("", Key.At(0f, true));
+        var cycle = Clip(Cycle, CycleLength, width, true, (0, 0), (1.3f, 1), (1.45f, 2), (2.7f, 1), (2.85f, 0))
+            .ColliderEnabled("", Key.At(0f, false), Key.At(1.4f, true), Key.At(2.75f, false));
+        var pop = Clip(Popping, 1.3f, width, false, (0, 0), (0.15f, 1), (0.22f, 2), (1.1f, 1), (1.2f, 0))
+            .ColliderEnabled("", Key.At(0f, false), Key.At(0.18f, true), Key.At(1.15f, false));
+        var c = new AnimatorController("trap " + width);
+        c.AddState(Idle, idle);
+        c.AddState(Up, up);
+        c.AddState(Cycle, cycle);
+        c.AddState(Armed, idle);
+        c.AddState(Popping, pop);
+        c.AddAnyStateTransition(Up).OnTrigger(GCtr.trapMode1).AllowSelf(false);
+        c.AddAnyStateTransition(Cycle).OnTrigger(GCtr.trapMode2).AllowSelf(false);
+        c.AddAnyStateTransition(Armed).OnTrigger(GCtr.trapMode3).AllowSelf(false);
+        c.AddTransition(Armed, Popping).OnTrigger(TrapNearSensor.Pop);
+        c.AddTransition(Popping, Armed).AtExitTime();
+        return c;
+    }
+}

@@ -1,0 +1,24 @@
+using Sparkhop.Engine.Input;
+
+namespace Sparkhop.Game.Build;
+
+/// <summary>
+/// Keyboard and gamepad versions of the on-screen buttons (the joystick reads the arrows, A/D and the stick
+/// itself): Space, Up or W and the pad's A jump; Shift, X or the pad's X and B jump forward; Escape or Start
+/// open the settings.
+/// </summary>
+public sealed class KeyControls : Behaviour
+{
+    protected override void OnFrame()
+    {
+        if (Services.HouseVideo.HoldsKeys) return; // a house video over everything has the keys to itself
+        var input = FrameLoop.Current!.Input;
+        if (input.WasPressed(Key.Space) || input.WasPressed(Key.Up) || input.WasPressed(Key.W) || input.WasPressed(PadButton.A))
+            FBC.Jump(false);
+        if (input.WasPressed(Key.LeftShift) || input.WasPressed(Key.RightShift) || input.WasPressed(Key.X)
+            || input.WasPressed(PadButton.X) || input.WasPressed(PadButton.B))
+            FBC.Jump(true);
+        if ((input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start)) && !PCtr.gamePause)
+            FBC.ShowPopSetting();
+    }
+}

@@ -1,0 +1,58 @@
+using Sparkhop.Engine.UI;
+using Sparkhop.Game.Assets.Art;
+
+namespace Sparkhop.Game.Build;
+
+/// <summary>
+/// The stage selection screen: a panel with the title ribbon, a 4 × 4 grid of stage buttons (face, two-digit
+/// number, stars), page arrows either side, the page number under the panel and a home button on its corner.
+/// </summary>
+public static class StageSelectPopup
+{
+    public static Template Template { get; } = new("PChoiceStage", Build);
+
+    private const int Columns = 4;
+    // Grid pitch in the grid's own units (the stage faces are 180 × 180), and the grid's scale in the panel.
+    private const float PitchX = 235, PitchY = 200, GridScale = 0.8f;
+
+    private static SceneObject Build()
+    {
+        var root = PopupKit.Root("PChoiceStage");
+        var b = new PChoiceStage();
+
+        var panel = PopupKit.Panel(root, "panel", new Vector2(0, 10), new Vector2(1100, 800));
+        b.txTit = PopupKit.Title(panel, "Select a stage", 400);
+
+        var grid = PopupKit.Rect(panel, "grid", new Vector2(0, -14), new Vector2(PitchX * Columns, PitchY * Columns));
+        grid.Transform.LocalScale = new Vector3(GridScale, GridScale, 1);
+        for (int i = 0; i < PChoiceStage.ButtonsPerPage; i++)
+        {
+            int col = i % Columns, row = i / Columns;
+            var pos = new Vector2((col - (Columns - 1) / 2f) * PitchX, ((Columns - 1) / 2f - row) * PitchY);
+            var bt = PopupKit.Rect(grid, "btStage" + i, pos, new Vector2(180, 180));
+            b.imgBtChoice.Add(bt.AddComponent(new UiImage { Sprite = PopupArt.StageLocked }));
+            b.txNumber.Add(PopupKit.Label(bt, "txNumber", "01", new Vector2(0, 30), new Vector2(150, 80), 66));
+            b.imgStar.Add(PopupKit.Picture(bt, "imgStar", PopupArt.StageStars[0], new Vector2(0, -38), new Vector2(144, 56)));
+            int index = i;
+            bt.AddComponent(new Button()).OnClick.Add(() => b.BTChoiceStage(index));
+        }
+
+        b.btArrowLeft = PopupKit.IconButton(root, "btArrowLeft", IconArt.Left, new Vector2(-665, -18), 150);
+        b.btArrowLeft.OnClick.Add(() => b.changePage(1));
+        b.btArrowRight = PopupKit.IconButton(root, "btArrowRight", IconArt.Right, new Vector2(665, -18), 150);
+        b.btArrowRight.OnClick.Add(() => b.changePage(2));
+
+        b.txNumPage = PopupKit.Label(root, "txNumPage", "1" + b.strMaxPage, new Vector2(0, -455), new Vector2(300, 80), 62);
+
+        b.btBackToGame = PopupKit.IconButton(panel, "btBackToGame", IconArt.Home, new Vector2(-530, 350), 140);
+        b.btBackToGame.OnClick.Add(b.BTBack);
+
+        b.sprStar.AddRange(PopupArt.StageStars);
+        b.sprBt.Add(PopupArt.StageLocked);
+        b.sprBt.Add(PopupArt.StageOpen);
+        // Last, so it lies over every button while the popup closes.
+        b.uncl = PopupKit.Overlay(root);
+        root.AddComponent(b);
+        return root;
+    }
+}

@@ -96,7 +96,7 @@ public sealed class AudioCaptureTests(VirtualDisplay display, ITestOutputHelper 
     public void Without_a_sound_device_the_game_runs_silently_and_says_so_once()
     {
         var capture = Record("[general]\ndrivers = no-such-driver\n", "--frames", "60");
-        int said = capture.Run.Stderr.Split('\n').Count(l => l.Contains("No audio device", StringComparison.Ordinal));
+        int said = Sparkhop.Tests.Support.TestLog.Take(l => l.Text.StartsWith("No audio device", StringComparison.Ordinal)).Count;
         Assert.True(said == 1, $"Expected one notice of the missing device, got {said}:\n{capture.Run.Stderr}");
     }
 

@@ -1,2 +1,2 @@
-// Several tests redirect the process-wide log; running the (fast) engine tests one at a time keeps them apart.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test fails when it logs an error or warning it did not declare.
+[assembly: Sparkhop.Tests.Support.FailOnUndeclaredLog]

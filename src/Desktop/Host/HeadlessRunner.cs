@@ -17,7 +17,8 @@ internal static class HeadlessRunner
             loop.Frame();
             timings?.FrameDone(scene);
         }
-        timings?.Exit();
+        timings?.Exit(loop.Faults.Count);
+        loop.Dispose();
         return 0;
     }
 }

@@ -92,7 +92,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         framesRun++;
         if (frameLimit is int limit && framesRun >= limit)
         {
-            timings?.Exit();
+            timings?.Exit(loop.Faults.Count);
             Exit();
         }
         base.Update(gameTime);

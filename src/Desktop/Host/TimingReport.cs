@@ -8,7 +8,7 @@ namespace Sparkhop.Desktop.Host;
 /// one when each scene has run its first frame, a mark every 300 frames and one at exit. Each gives the frames run,
 /// the frames drawn, the milliseconds since the process started, and the wall milliseconds spent so far in game
 /// frames, in drawing and in presenting (the buffer swap), and the bytes allocated so far. Off by default; nothing
-/// is counted then.
+/// is counted then. The exit line also gives the failures of the run (exceptions from game code, each switched off).
 /// </summary>
 internal sealed class TimingReport
 {
@@ -56,7 +56,8 @@ internal sealed class TimingReport
 
     public void PresentDone() => presentTicks += Stopwatch.GetTimestamp() - mark;
 
-    public void Exit() => Write("exit");
+    /// <summary>The last line, with the number of failures the frame loop reported in this run.</summary>
+    public void Exit(int failures) => Write(string.Create(CultureInfo.InvariantCulture, $"exit failures={failures}"));
 
     private void Write(string what)
     {

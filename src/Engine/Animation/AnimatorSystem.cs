@@ -22,7 +22,11 @@ public sealed class AnimatorSystem : IFrameSystem
             var a = animators[i];
             if (a == null || !a.Enabled) continue;
             try { a.Step(a.UseRealTime ? realDt : dt); }
-            catch (Exception ex) { Log.Error($"Animator on '{a.SceneObject.Name}' failed: {ex}"); }
+            catch (Exception ex)
+            {
+                a.Enabled = false;
+                Faults.Component(a, "Animator", ex);
+            }
         }
         if (holes > 0) Compact();
     }

@@ -22,10 +22,11 @@ internal static class ClipEventReceivers
             var call = Resolve(b.GetType(), e.Method, e.HasArgument);
             if (call == null) continue;
             any = true;
+            if (b.Faulted) continue; // switched off after a failure: heard, but not called
             try { call(b, e.Argument); }
             catch (Exception ex)
             {
-                Log.Error($"Clip event {b.GetType().Name}.{e.Method} on '{obj.Name}' failed: {ex}");
+                Faults.Hook(b, $"clip event {e.Method}", ex);
             }
             // A handler that removed components leaves the list shifted; stop rather than call the wrong ones.
             if (obj.IsDestroyed || i >= components.Count || components[i] != b) break;

@@ -16,14 +16,20 @@ public abstract class Behaviour : Component
     internal bool Created;
     internal bool Started;
     internal bool Registered;
+    /// <summary>Switched off for good after one of its hooks threw.</summary>
+    internal bool Faulted;
     internal readonly List<Routine> Routines = new();
 
+    /// <summary>
+    /// Whether the behaviour runs. Setting it raises the enabled or disabled hook while the object runs. A
+    /// behaviour switched off after a failure stays off.
+    /// </summary>
     public bool Enabled
     {
         get => enabled;
         set
         {
-            if (enabled == value) return;
+            if (enabled == value || (value && Faulted)) return;
             enabled = value;
             if (IsAttached && SceneObject.IsRunning)
             {
@@ -47,13 +53,15 @@ public abstract class Behaviour : Component
 
     internal override void OnActiveChanged(bool active)
     {
+        if (Faulted) return;
         if (active)
         {
             if (!Created)
             {
                 Created = true;
-                OnCreated();
-                if (!SceneObject.IsRunning) return;
+                try { OnCreated(); }
+                catch (Exception ex) { Faults.Hook(this, "created hook", ex); return; }
+                if (!SceneObject.IsRunning || Faulted) return;
             }
             if (enabled) Enable();
         }
@@ -65,10 +73,11 @@ public abstract class Behaviour : Component
 
     private void Enable()
     {
-        if (Registered) return;
+        if (Registered || Faulted) return;
         Registered = true;
         FrameLoop.Current?.Register(this);
-        OnEnabled();
+        try { OnEnabled(); }
+        catch (Exception ex) { Faults.Hook(this, "enabled hook", ex); }
     }
 
     private void Disable()
@@ -76,12 +85,31 @@ public abstract class Behaviour : Component
         if (!Registered) return;
         Registered = false;
         FrameLoop.Current?.Unregister(this);
-        OnDisabled();
+        try { OnDisabled(); }
+        catch (Exception ex) { Faults.Hook(this, "disabled hook", ex); }
+    }
+
+    /// <summary>After a failure: out of the frame, its routines and delayed calls stopped, and none of its hooks called again.</summary>
+    internal void SwitchOff()
+    {
+        if (Faulted) return;
+        Faulted = true;
+        enabled = false;
+        var loop = FrameLoop.Current;
+        if (Registered)
+        {
+            Registered = false;
+            loop?.Unregister(this);
+        }
+        StopAllRoutines();
+        loop?.Calls.Cancel(this, null);
     }
 
     internal void InvokeDestroyed()
     {
-        if (Created) OnDestroyed();
+        if (!Created || Faulted) return;
+        try { OnDestroyed(); }
+        catch (Exception ex) { Faults.Hook(this, "destroyed hook", ex); }
     }
 
     internal void InvokeFirstRun() { Started = true; OnFirstRun(); }
@@ -96,6 +124,7 @@ public abstract class Behaviour : Component
     public Routine? StartRoutine(IEnumerator routine)
     {
         var loop = FrameLoop.Current;
+        if (Faulted) return null; // its failure is already reported
         if (loop == null || !IsAttached || !SceneObject.IsRunning)
         {
             Log.Warning($"Routine on '{(IsAttached ? SceneObject.Name : GetType().Name)}' not started: the object is not active.");

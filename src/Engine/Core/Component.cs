@@ -18,4 +18,7 @@ public abstract class Component
 
     /// <summary>Called whenever the owner's active-in-hierarchy state flips.</summary>
     internal virtual void OnActiveChanged(bool active) { }
+
+    /// <summary>Called when the owner's physics layer changes.</summary>
+    internal virtual void OnLayerChanged() { }
 }

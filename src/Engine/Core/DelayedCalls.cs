@@ -51,10 +51,11 @@ public sealed class DelayedCalls
         foreach (var p in due)
         {
             if (p.Target.IsAttached && p.Target.SceneObject.IsDestroyed) continue;
+            if (p.Target.Faulted) continue;
             try { p.Method.Invoke(p.Target, null); }
             catch (TargetInvocationException ex)
             {
-                Log.Error($"Delayed call {p.Target.GetType().Name}.{p.Name} failed: {ex.InnerException}");
+                Faults.Hook(p.Target, $"delayed call {p.Name}", ex.InnerException ?? ex);
             }
         }
     }

@@ -18,8 +18,19 @@ namespace Sparkhop.Engine.Core;
 /// <item>the draw list (<see cref="FramePhase.Draw"/>).</item>
 /// </list>
 /// App pause and resume are raised by the host between frames.
+/// <para>
+/// Waits: a routine that yields resumes in a later frame, never in the frame it yielded in, whatever it waits
+/// for: the next frame, game or real time, or a condition (tested from the next frame on). Only the end-of-frame
+/// wait resumes in the same frame, at its end. A routine started in the routine phase runs to its first wait at
+/// once and is first resumed in the next frame.
+/// </para>
+/// <para>
+/// An exception from game code is handled by <see cref="Core.Faults"/>: logged once, the part that threw switched
+/// off, the frame goes on. The log sink, the random source, the platform services and the audio record belong to
+/// the loop; disposing the loop lets go of them.
+/// </para>
 /// </summary>
-public sealed class FrameLoop
+public sealed class FrameLoop : IDisposable
 {
     [ThreadStatic] private static FrameLoop? current;
 
@@ -32,8 +43,10 @@ public sealed class FrameLoop
     private readonly List<IFrameSystem>[] systems;
     private string? pendingScene;
 
-    public FrameLoop()
+    /// <summary>A loop with its own copy of the process's platform services, or with <paramref name="services"/>.</summary>
+    public FrameLoop(Platform.PlatformServiceSet? services = null)
     {
+        Services = services ?? Platform.PlatformServices.Process.Copy();
         Routines = new RoutineScheduler(Clock);
         Calls = new DelayedCalls(Clock);
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
@@ -47,6 +60,39 @@ public sealed class FrameLoop
     public static FrameLoop? Current => current;
 
     public void MakeCurrent() => current = this;
+
+    /// <summary>
+    /// The loop is done: its scenes are torn down (their destroyed hooks run), <see cref="Disposed"/> is raised, and
+    /// it stops being this thread's loop, so nothing reaches it through <see cref="Current"/> any more.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        MakeCurrent();
+        ActiveScene.DestroyAll();
+        Persistent.DestroyAll();
+        Disposed?.Invoke(this);
+        if (current == this) current = null;
+    }
+
+    private bool disposed;
+
+    /// <summary>Raised once when the loop is disposed; the game forgets its static state here.</summary>
+    public event Action<FrameLoop>? Disposed;
+
+    /// <summary>Where this loop's log lines go; null sends them to the process-wide <see cref="Log.Sink"/>.</summary>
+    public Action<LogLevel, string>? LogSink { get; set; }
+    /// <summary>The random source of <see cref="Rng"/> while this loop runs.</summary>
+    public Random Random { get; set; } = new();
+    /// <summary>The platform services the game reaches through <see cref="Platform.PlatformServices"/>.</summary>
+    public Platform.PlatformServiceSet Services { get; }
+    /// <summary>The failures of this run (see <see cref="Core.Faults"/>).</summary>
+    public Faults Faults { get; } = new();
+    /// <summary>The last requests to play a sound in this loop, from every source.</summary>
+    public Audio.PlayLog Played { get; } = new(256);
+    internal Physics.PhysicsWorld? Physics { get; set; }
+    internal Rendering.Camera? MainCamera { get; set; }
 
     public Clock Clock { get; } = new();
     public Screen Screen { get; } = new();
@@ -64,7 +110,10 @@ public sealed class FrameLoop
     /// <summary>Raised after a scene has been built.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    public void AddSystem(FramePhase phase, IFrameSystem system) => systems[(int)phase].Add(system);
+    public void AddSystem(FramePhase phase, IFrameSystem system)
+    {
+        systems[(int)phase].Add(system);
+    }
 
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
@@ -142,7 +191,7 @@ public sealed class FrameLoop
             var b = running[i];
             if (b == null) continue;
             try { b.InvokeAppPause(paused); }
-            catch (Exception ex) { Report(b, "app pause", ex); }
+            catch (Exception ex) { Faults.Hook(b, "app pause hook", ex); }
         }
     }
 
@@ -152,7 +201,7 @@ public sealed class FrameLoop
         for (int i = 0; i < list.Count; i++)
         {
             try { list[i].Step(this); }
-            catch (Exception ex) { Log.Error($"{phase} system {list[i].GetType().Name} failed: {ex}"); }
+            catch (Exception ex) { Faults.System(phase, list[i], ex); }
         }
     }
 
@@ -163,7 +212,7 @@ public sealed class FrameLoop
             var b = running[i];
             if (b == null || b.Started) continue;
             try { b.InvokeFirstRun(); }
-            catch (Exception ex) { Report(b, "first run", ex); }
+            catch (Exception ex) { Faults.Hook(b, "first-run hook", ex); }
         }
         int count = running.Count;
         for (int i = 0; i < count; i++)
@@ -171,7 +220,7 @@ public sealed class FrameLoop
             var b = running[i];
             if (b == null || !b.Started) continue;
             try { b.InvokeFrame(); }
-            catch (Exception ex) { Report(b, "frame", ex); }
+            catch (Exception ex) { Faults.Hook(b, "frame hook", ex); }
         }
     }
 
@@ -183,12 +232,9 @@ public sealed class FrameLoop
             var b = running[i];
             if (b == null || !b.Started) continue;
             try { b.InvokeLateFrame(); }
-            catch (Exception ex) { Report(b, "late frame", ex); }
+            catch (Exception ex) { Faults.Hook(b, "late-frame hook", ex); }
         }
     }
-
-    private static void Report(Behaviour b, string hook, Exception ex) =>
-        Log.Error($"{b.GetType().Name} on '{(b.IsAttached ? b.SceneObject.Name : "?")}' failed in its {hook} hook: {ex}");
 
     private void FlushDestroyed()
     {

@@ -43,8 +43,8 @@ public sealed class Routine
             }
             catch (Exception ex)
             {
-                Log.Error($"Routine on '{Owner.SceneObject.Name}' ({Owner.GetType().Name}) failed: {ex}");
                 Stop();
+                Faults.Routine(Owner, "A routine", ex);
                 return false;
             }
             if (!IsRunning) return false;

@@ -21,7 +21,7 @@ public sealed class RoutineScheduler
         return r;
     }
 
-    /// <summary>Resumes next-frame, time and condition waits that are due.</summary>
+    /// <summary>Resumes next-frame, time and condition waits that are due; none resumes in the frame it yielded in.</summary>
     internal void ResumeFrameWaits() => Resume(endOfFrame: false);
 
     internal void ResumeEndOfFrame() => Resume(endOfFrame: true);
@@ -41,7 +41,7 @@ public sealed class RoutineScheduler
                 Routine.WaitKind.NextFrame => r.YieldFrame < frame,
                 Routine.WaitKind.GameTime => r.YieldFrame < frame && clock.Time >= r.Deadline - 1e-9,
                 Routine.WaitKind.RealTime => r.YieldFrame < frame && clock.RealTime >= r.Deadline - 1e-9,
-                Routine.WaitKind.Condition => SafeCondition(r),
+                Routine.WaitKind.Condition => r.YieldFrame < frame && SafeCondition(r),
                 _ => false,
             };
             // Each routine is stepped at most once per phase: one that waits again, or one started during this
@@ -57,8 +57,8 @@ public sealed class RoutineScheduler
         try { return r.Condition!(); }
         catch (Exception ex)
         {
-            Log.Error($"Wait condition on '{r.Owner.SceneObject.Name}' failed: {ex.Message}");
             r.Stop();
+            Faults.Routine(r.Owner, "The wait condition of a routine", ex);
             return false;
         }
     }

@@ -30,15 +30,22 @@ public sealed class SceneObject
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers run from 0 to 31.");
             if (layer == value) return;
             layer = value;
-            LayerChanged?.Invoke(this);
+            for (int i = 0; i < components.Count; i++) components[i].OnLayerChanged();
         }
     }
     private int layer;
 
-    /// <summary>Raised when <see cref="Layer"/> changes; the physics layer listens.</summary>
-    internal static event Action<SceneObject>? LayerChanged;
-
     public Transform Transform { get; }
+
+    /// <summary>The names from the root down to this object, joined by '/', as failures name it.</summary>
+    public string Path
+    {
+        get
+        {
+            var parent = Transform.Parent;
+            return parent == null ? Name : parent.SceneObject.Path + "/" + Name;
+        }
+    }
     public Scene? Scene { get; private set; }
     public bool IsLive => Scene != null;
     public bool IsDestroyed { get; private set; }

@@ -94,6 +94,8 @@ public class Collider : Component
 
     internal bool Parked;
 
+    internal override void OnLayerChanged() => PhysicsWorld.Current?.OnLayerChanged(this);
+
     internal override void OnLiveChanged(bool live)
     {
         if (!live) PhysicsWorld.Current?.OnColliderDestroyed(this);

@@ -17,12 +17,9 @@ namespace Sparkhop.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
-    [ThreadStatic] private static PhysicsWorld? current;
-
     /// <summary>Solid boxes closer than this count as touching, which absorbs rounding in resting contacts.</summary>
     public const float ContactMargin = 0.01f;
 
-    private readonly FrameLoop loop;
     private readonly AWorld world;
     private readonly List<Collider> colliders = new();
     private readonly List<RigidBody> bodies = new();
@@ -44,17 +41,15 @@ public sealed class PhysicsWorld : IFrameSystem
 
     public PhysicsWorld(FrameLoop loop)
     {
-        this.loop = loop;
+        loop.Physics ??= this;
         world = new AWorld(new AVec(0, 0));
         Array.Fill(matrix, uint.MaxValue);
         collect = f => { found.Add(f); return true; };
         rayCallback = OnRayFixture;
-        current = this;
-        SceneObject.LayerChanged += OnLayerChanged;
     }
 
     /// <summary>The physics of the running loop, or null when it has none.</summary>
-    public static PhysicsWorld? Current => current != null && current.loop == FrameLoop.Current ? current : null;
+    public static PhysicsWorld? Current => FrameLoop.Current?.Physics;
 
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
     public int ColliderCount => colliders.Count;
@@ -71,7 +66,6 @@ public sealed class PhysicsWorld : IFrameSystem
 
     public void Step(FrameLoop frameLoop)
     {
-        current = this;
         step++;
         SyncBeforeStep();
         float dt = frameLoop.Clock.DeltaTime;
@@ -168,11 +162,9 @@ public sealed class PhysicsWorld : IFrameSystem
         else bodies.Remove(rb);
     }
 
-    private void OnLayerChanged(SceneObject obj)
+    internal void OnLayerChanged(Collider c)
     {
-        if (Current != this) return;
-        foreach (var comp in obj.Components)
-            if (comp is Collider c && c.Registered >= 0) ApplyFilter(c);
+        if (c.Registered >= 0) ApplyFilter(c);
     }
 
     private void BuildFixture(Collider c)
@@ -517,7 +509,12 @@ public sealed class PhysicsWorld : IFrameSystem
             }
             catch (Exception ex)
             {
-                Log.Error($"{b.GetType().Name} on '{self.SceneObject.Name}' failed in a contact hook: {ex}");
+                Faults.Hook(b, hook switch
+                {
+                    Hook.TriggerBegin => "trigger begin hook",
+                    Hook.TriggerStay => "trigger stay hook",
+                    _ => "trigger end hook",
+                }, ex);
             }
         }
     }
@@ -543,7 +540,7 @@ public sealed class PhysicsWorld : IFrameSystem
             }
             catch (Exception ex)
             {
-                Log.Error($"{b.GetType().Name} on '{self.SceneObject.Name}' failed in a collision hook: {ex}");
+                Faults.Hook(b, begin ? "collision begin hook" : "collision end hook", ex);
             }
         }
     }

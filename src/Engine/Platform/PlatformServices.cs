@@ -1,29 +1,63 @@
+using Sparkhop.Engine.Core;
+
 namespace Sparkhop.Engine.Platform;
 
 /// <summary>
-/// Everything the device offers the game. The host fills it before the first scene loads; tests fill it with
-/// their own implementations. Each service has a harmless default so a headless run needs nothing.
+/// Everything the device offers the game, reached through the running loop (<see cref="FrameLoop.Services"/>).
+/// Code outside any loop (the host before its loop exists) reaches <see cref="Process"/>, which every new loop
+/// starts from a copy of. Tests fill their loop's set with their own implementations.
 /// </summary>
 public static class PlatformServices
 {
-    public static IAppInfo App { get; set; } = null!;
-    public static INetwork Network { get; set; } = null!;
-    public static IResources Resources { get; set; } = null!;
-    public static IBrowser Browser { get; set; } = null!;
-    public static IVibration Vibration { get; set; } = null!;
-    public static IRewardedVideo RewardedVideo { get; set; } = null!;
-    public static IAnalytics Analytics { get; set; } = null!;
-    public static IHttp Http { get; set; } = null!;
-    public static ILocalNotifications Notifications { get; set; } = null!;
-    public static IScreenCapture ScreenCapture { get; set; } = null!;
-    public static IPushMessaging Push { get; set; } = null!;
-    public static ISocialLogin SocialLogin { get; set; } = null!;
-    public static IInAppReview Review { get; set; } = null!;
+    /// <summary>The services of threads with no running loop; a new loop copies them.</summary>
+    public static PlatformServiceSet Process { get; } = new();
 
-    static PlatformServices() => Reset();
+    /// <summary>The services of this thread's loop, or <see cref="Process"/>.</summary>
+    public static PlatformServiceSet Current => FrameLoop.Current?.Services ?? Process;
+
+    public static IAppInfo App { get => Current.App; set => Current.App = value; }
+    public static INetwork Network { get => Current.Network; set => Current.Network = value; }
+    public static IResources Resources { get => Current.Resources; set => Current.Resources = value; }
+    public static IBrowser Browser { get => Current.Browser; set => Current.Browser = value; }
+    public static IVibration Vibration { get => Current.Vibration; set => Current.Vibration = value; }
+    public static IRewardedVideo RewardedVideo { get => Current.RewardedVideo; set => Current.RewardedVideo = value; }
+    public static IAnalytics Analytics { get => Current.Analytics; set => Current.Analytics = value; }
+    public static IHttp Http { get => Current.Http; set => Current.Http = value; }
+    public static ILocalNotifications Notifications { get => Current.Notifications; set => Current.Notifications = value; }
+    public static IScreenCapture ScreenCapture { get => Current.ScreenCapture; set => Current.ScreenCapture = value; }
+    public static IPushMessaging Push { get => Current.Push; set => Current.Push = value; }
+    public static ISocialLogin SocialLogin { get => Current.SocialLogin; set => Current.SocialLogin = value; }
+    public static IInAppReview Review { get => Current.Review; set => Current.Review = value; }
+
+    /// <summary>Puts every service of <see cref="Current"/> back to its harmless default.</summary>
+    public static void Reset() => Current.Reset();
+}
+
+/// <summary>One set of platform services. Each has a harmless default, so a headless run needs nothing.</summary>
+public sealed class PlatformServiceSet
+{
+    public IAppInfo App { get; set; } = null!;
+    public INetwork Network { get; set; } = null!;
+    public IResources Resources { get; set; } = null!;
+    public IBrowser Browser { get; set; } = null!;
+    public IVibration Vibration { get; set; } = null!;
+    public IRewardedVideo RewardedVideo { get; set; } = null!;
+    public IAnalytics Analytics { get; set; } = null!;
+    public IHttp Http { get; set; } = null!;
+    public ILocalNotifications Notifications { get; set; } = null!;
+    public IScreenCapture ScreenCapture { get; set; } = null!;
+    public IPushMessaging Push { get; set; } = null!;
+    public ISocialLogin SocialLogin { get; set; } = null!;
+    public IInAppReview Review { get; set; } = null!;
+    /// <summary>The sound device; silent until the host installs one.</summary>
+    public Audio.IAudioOutput Audio { get; set; } = null!;
+
+    public PlatformServiceSet() => Reset();
+
+    public PlatformServiceSet Copy() => (PlatformServiceSet)MemberwiseClone();
 
     /// <summary>Puts every service back to its harmless default.</summary>
-    public static void Reset()
+    public void Reset()
     {
         App = new FixedAppInfo(Path.Combine(Path.GetTempPath(), "Sparkhop"), "com.sparkhop.game", "0.0.0");
         Network = new FixedNetwork(Reachability.NotReachable);
@@ -38,6 +72,7 @@ public static class PlatformServices
         Push = new NoPushMessaging();
         SocialLogin = new NoSocialLogin();
         Review = new NoReview();
+        Audio = Engine.Audio.IAudioOutput.Silent;
     }
 
     private sealed class NoPushMessaging : IPushMessaging

@@ -5,27 +5,38 @@ namespace Sparkhop.Engine.Rendering;
 /// <summary>An orthographic camera looking down the z axis at its object's x and y.</summary>
 public sealed class Camera : Component
 {
-    [ThreadStatic] private static Camera? main;
+    [ThreadStatic] private static Camera? loopless;
 
     /// <summary>Half the height of the view in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
     public Color Background { get; set; } = new(0.42f, 0.72f, 0.95f);
     public bool Enabled { get; set; } = true;
 
-    /// <summary>The camera the world is drawn through: the most recently activated running one.</summary>
+    /// <summary>The camera the world is drawn through: the running loop's most recently activated running one.</summary>
     public static Camera? Main
     {
         get
         {
-            if (main != null && (!main.IsAttached || !main.SceneObject.IsRunning || !main.Enabled)) main = null;
+            var main = Held;
+            if (main != null && (!main.IsAttached || !main.SceneObject.IsRunning || !main.Enabled)) Held = main = null;
             return main;
+        }
+    }
+
+    private static Camera? Held
+    {
+        get => FrameLoop.Current is { } loop ? loop.MainCamera : loopless;
+        set
+        {
+            if (FrameLoop.Current is { } loop) loop.MainCamera = value;
+            else loopless = value;
         }
     }
 
     internal override void OnActiveChanged(bool active)
     {
-        if (active) main = this;
-        else if (main == this) main = null;
+        if (active) Held = this;
+        else if (Held == this) Held = null;
     }
 
     public float PixelsPerUnit(Screen screen) => screen.Height / (2f * OrthographicSize);

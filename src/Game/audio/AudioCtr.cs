@@ -61,7 +61,7 @@ public class AudioCtr : Behaviour
 
     protected override void OnCreated()
     {
-        if (!IsLive(ins)) ins = this;
+        ins ??= this;
         FrameLoop.Current?.KeepAcrossLoads(SceneObject);
         changeBgrm(0);
     }
@@ -95,14 +95,5 @@ public class AudioCtr : Behaviour
     {
         if (!SoundOn || ins == null || ins.Walk.IsPlaying) return;
         ins.Walk.Play();
-    }
-
-    // A controller left over from an earlier frame loop (tests start many) does not count as the instance.
-    private static bool IsLive(AudioCtr? c)
-    {
-        if (c == null || !c.IsAttached || c.SceneObject.IsDestroyed) return false;
-        var loop = FrameLoop.Current;
-        var scene = c.SceneObject.Scene;
-        return loop == null || scene == loop.Persistent || scene == loop.ActiveScene;
     }
 }

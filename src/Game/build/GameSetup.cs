@@ -10,10 +10,16 @@ public static class GameSetup
     public const string AudioCheckScene = "AudioCheck";
     public const string GalleryScene = "Gallery";
 
-    /// <summary>A loop with both scenes registered and every engine system in its phase; nothing loaded yet.</summary>
-    public static FrameLoop Create()
+    /// <summary>
+    /// A loop with the scenes registered and every engine system in its phase, and the game's static state as a
+    /// fresh process has it; nothing loaded yet. The loop uses <paramref name="services"/>, or a copy of the
+    /// process's platform services.
+    /// </summary>
+    public static FrameLoop Create(Sparkhop.Engine.Platform.PlatformServiceSet? services = null)
     {
-        var loop = new FrameLoop();
+        var loop = new FrameLoop(services);
+        GameStatics.Reset();
+        loop.Disposed += _ => GameStatics.Reset();
         var physics = new Sparkhop.Engine.Physics.PhysicsWorld(loop);
         GameLayers.Configure(physics);
         loop.AddSystem(FramePhase.Physics, physics);
@@ -32,12 +38,12 @@ public static class GameSetup
     }
 
     /// <summary>Creates the loop and opens the loading scene, as a launch does.</summary>
-    public static FrameLoop Start() => Start(LoadingScene);
+    public static FrameLoop Start(Sparkhop.Engine.Platform.PlatformServiceSet? services = null) => Start(LoadingScene, services);
 
     /// <summary>Creates the loop and opens <paramref name="firstScene"/>.</summary>
-    public static FrameLoop Start(string firstScene)
+    public static FrameLoop Start(string firstScene, Sparkhop.Engine.Platform.PlatformServiceSet? services = null)
     {
-        var loop = Create();
+        var loop = Create(services);
         loop.LoadSceneNow(firstScene);
         return loop;
     }

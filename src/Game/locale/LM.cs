@@ -97,7 +97,7 @@ public class LM : Behaviour
     }
 
     /// <summary>Counts the rebuilds of the text table, so captions know when to read their texts again.</summary>
-    public static int Revision { get; private set; }
+    public static int Revision { get; internal set; }
 
     /// <summary>Rebuilds <see cref="localizedText"/> for the current language; stops at a repeated key.</summary>
     public static void AddLibrary()

@@ -30,7 +30,6 @@ public sealed class HouseVideoPlayer : Behaviour
     public const string RewardText = "Reward earned!";
 
     private static HouseVideoPlayer? current;
-    private static FrameLoop? closedIn;
     private static int closedFrame = -1;
 
     private HouseVideo owner = null!;
@@ -59,17 +58,15 @@ public sealed class HouseVideoPlayer : Behaviour
         {
             var now = FrameLoop.Current;
             if (now == null) return false;
-            // Only a spot of this loop counts: tests run many loops one after another.
-            return (current != null && !current.closed && current.loop == now)
-                || (closedIn == now && closedFrame == now.Clock.FrameCount);
+            // The frame that closed the spot still holds the keys, so the closing press does nothing else.
+            return (current != null && !current.closed) || closedFrame == now.Clock.FrameCount;
         }
     }
 
-    /// <summary>Forgets any spot of an earlier loop.</summary>
+    /// <summary>Forgets any spot shown before (a new loop starts without one).</summary>
     internal static void ResetStatics()
     {
         current = null;
-        closedIn = null;
         closedFrame = -1;
     }
 
@@ -273,7 +270,6 @@ public sealed class HouseVideoPlayer : Behaviour
     {
         if (closed) return;
         closed = true;
-        closedIn = loop;
         closedFrame = loop.Clock.FrameCount;
         if (current == this) current = null;
         if (destroy) loop.Destroy(SceneObject);

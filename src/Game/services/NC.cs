@@ -19,8 +19,8 @@ public class NC : Behaviour
     /// <summary>Service keywords received, in order.</summary>
     public static readonly List<string> Started = new();
 
-    /// <summary>Places of the interstitial requests, newest last; a trace for diagnostics and tests.</summary>
-    public static readonly List<int> InterstitialPlaces = new();
+    /// <summary>Places of the last interstitial requests, newest last; a trace for diagnostics and tests.</summary>
+    public static readonly Ring<int> InterstitialPlaces = new(64);
 
     /// <summary>Handle of the current review request.</summary>
     public static IReviewManager? _reviewManager;

@@ -127,19 +127,14 @@ public class PChoiceStage : Behaviour
             Log.Warning($"Stage {GCtr.Stage + 1} is open but not packaged in this build.");
             return;
         }
-        StartRoutine(off(1));
-        checkClick = false;
-        GCtr.SetMaskTransition(true, 0, 0.6f, false);
+        PopupTap.Take(this, ref checkClick, off(1), 0.6f, sound: false); // its sound played with the tap
     }
 
     public void BTBack()
     {
         if (!checkClick) return;
-        AudioCtr.Plays(AudioCtr.NameSd._bt);
         uncl?.SetActive(true);
-        StartRoutine(off(0));
-        checkClick = false;
-        GCtr.SetMaskTransition(true, 0, 0.4f, false);
+        PopupTap.Take(this, ref checkClick, off(0), 0.4f);
     }
 
     /// <summary>Runs the tapped action once the mask has closed: 1 starts the chosen stage, 0 goes home. The lock stays until the next set-up.</summary>

@@ -136,15 +136,7 @@ public class PCompleted : Behaviour
         FScript.setTracking("PressAchi");
     }
 
-    private bool Take(byte action, float? hold)
-    {
-        if (!checkClick) return false;
-        AudioCtr.Plays(AudioCtr.NameSd._bt);
-        StartRoutine(off(action));
-        checkClick = false;
-        if (hold is { } h) GCtr.SetMaskTransition(true, 0, h, false);
-        return true;
-    }
+    private bool Take(byte action, float? hold) => PopupTap.Take(this, ref checkClick, off(action), hold);
 
     private IEnumerator off(byte sw)
     {

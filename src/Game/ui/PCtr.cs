@@ -27,8 +27,8 @@ public class PCtr : Behaviour
 
     public static bool gamePause = true;
 
-    /// <summary>Every popup request, newest last ("PHome true"); a trace for diagnostics and tests.</summary>
-    public static readonly List<string> Requests = new();
+    /// <summary>The last popup requests, newest last ("PHome true"); a trace for diagnostics and tests.</summary>
+    public static readonly Ring<string> Requests = new(64);
 
     protected override void OnCreated()
     {

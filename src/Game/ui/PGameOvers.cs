@@ -64,15 +64,7 @@ public class PGameOvers : Behaviour
         FScript.setTracking("PressAchi");
     }
 
-    private bool Take(byte action, float hold)
-    {
-        if (!checkClick) return false;
-        AudioCtr.Plays(AudioCtr.NameSd._bt);
-        StartRoutine(off(action));
-        checkClick = false;
-        GCtr.SetMaskTransition(true, 0, hold, false);
-        return true;
-    }
+    private bool Take(byte action, float hold) => PopupTap.Take(this, ref checkClick, off(action), hold);
 
     private IEnumerator off(byte sw)
     {

@@ -50,14 +50,7 @@ public class PHome : Behaviour
         FScript.setTracking("PressAchi");
     }
 
-    private void Tap(byte action)
-    {
-        if (!checkClick) return;
-        AudioCtr.Plays(AudioCtr.NameSd._bt);
-        StartRoutine(off(action));
-        checkClick = false;
-        GCtr.SetMaskTransition(true, 0, 0.4f, false);
-    }
+    private void Tap(byte action) => PopupTap.Take(this, ref checkClick, off(action), 0.4f);
 
     /// <summary>Runs the tapped action once the mask has closed.</summary>
     public IEnumerator off(byte sw)

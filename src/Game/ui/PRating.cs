@@ -32,14 +32,7 @@ public class PRating : Behaviour
 
     public void BTNo() => Take(1);
 
-    private void Take(byte action)
-    {
-        if (!checkClick) return;
-        AudioCtr.Plays(AudioCtr.NameSd._bt);
-        StartRoutine(off(action));
-        checkClick = false;
-        GCtr.SetMaskTransition(true, 0, 0.4f, false);
-    }
+    private void Take(byte action) => PopupTap.Take(this, ref checkClick, off(action), 0.4f);
 
     private IEnumerator off(byte sw)
     {

@@ -81,10 +81,7 @@ public class PRevive : Behaviour
         if (!checkClick) return;
         // The effects source is cut first: cutting it after the click sound would silence the click with the tick.
         AudioCtr.ins?.Sound.Stop();
-        AudioCtr.Plays(AudioCtr.NameSd._bt);
-        StartRoutine(off(action));
-        checkClick = false;
-        GCtr.SetMaskTransition(true, 0, 0.4f, false);
+        PopupTap.Take(this, ref checkClick, off(action), 0.4f);
         // Killed without completing, so the count stops and no automatic refusal can follow a choice.
         tw.Kill(false);
     }

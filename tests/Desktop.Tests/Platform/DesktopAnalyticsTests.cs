@@ -8,20 +8,17 @@ namespace Sparkhop.Desktop.Tests.Platform;
 public sealed class DesktopAnalyticsTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sparkhop-analytics-" + Guid.NewGuid().ToString("N"));
-    private readonly Action<LogLevel, string> previousSink = Log.Sink;
-    private readonly List<string> logged = new();
+    private readonly Sparkhop.Tests.Support.TakenLog log = new();
+    private IReadOnlyList<string> logged => log.Texts.Where(t => t.StartsWith("Analytics", StringComparison.Ordinal)).ToArray();
     private DateTime now = new(2025, 3, 4, 5, 6, 7, 89, DateTimeKind.Utc);
 
     public DesktopAnalyticsTests()
     {
         Directory.CreateDirectory(folder);
-        // Other test classes run alongside and log too; only this service's lines are kept.
-        Log.Sink = (_, text) => { if (text.StartsWith("Analytics", StringComparison.Ordinal)) lock (logged) logged.Add(text); };
     }
 
     public void Dispose()
     {
-        Log.Sink = previousSink;
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 

@@ -4,6 +4,7 @@ using System.Text;
 using Sparkhop.Desktop.Platform;
 using Sparkhop.Engine.Core;
 using Sparkhop.Engine.Platform;
+using Sparkhop.Desktop.Tests.Support;
 
 namespace Sparkhop.Desktop.Tests.Platform;
 
@@ -11,6 +12,8 @@ namespace Sparkhop.Desktop.Tests.Platform;
 /// The desktop HTTP service and the online language table against a server on 127.0.0.1 inside the test:
 /// one that answers, one that fails and one that never answers.
 /// </summary>
+// Runs the language table, whose state is static: never alongside the other tests that use it.
+[Collection(GameStateCollection.Name)]
 public sealed class DesktopHttpTests : IDisposable
 {
     private const string Table = "pp_7,Yes,Oui\nhidden,com.sparkhop.game,x\npp_6,No,Non";
@@ -20,6 +23,7 @@ public sealed class DesktopHttpTests : IDisposable
     private readonly string root;
     private readonly CancellationTokenSource stop = new();
     private readonly List<string> requested = [];
+    private readonly List<FrameLoop> loops = [];
 
     public DesktopHttpTests()
     {
@@ -38,7 +42,7 @@ public sealed class DesktopHttpTests : IDisposable
     {
         stop.Cancel();
         listener.Close();
-        PlatformServices.Reset();
+        foreach (var loop in loops) loop.Dispose();
         ResetLm();
     }
 
@@ -88,8 +92,8 @@ public sealed class DesktopHttpTests : IDisposable
     /// <summary>Runs frames of a loop holding an LM behaviour until the fetch ends or the bound passes.</summary>
     private (FrameLoop Loop, LM Lm) RunningLm(IHttp http, List<string> asked)
     {
-        PlatformServices.Http = new ToLocal(http, root, asked);
-        var loop = new FrameLoop();
+        var loop = Sparkhop.Game.Build.GameSetup.Create(new PlatformServiceSet { Http = new ToLocal(http, root, asked) });
+        loops.Add(loop);
         loop.RegisterScene("lm", s =>
         {
             var o = new SceneObject("LM");

@@ -7,6 +7,8 @@ using Sparkhop.Game.Build;
 
 namespace Sparkhop.Desktop.Tests.Platform;
 
+// Starts game loops, which reset the game's static state: never alongside the other tests that use it.
+[Collection(GameStateCollection.Name)]
 public sealed class DesktopNotificationsTests : IDisposable
 {
     private static readonly NotificationChannel Channel = new("channel_id", "Default Channel", "Generic notifications", NotificationImportance.High);
@@ -114,6 +116,7 @@ public sealed class DesktopNotificationsTests : IDisposable
             run.Send(Reminder("a", TimeSpan.FromHours(1)), "channel_id", 1);
             run.Cancel(1);
             run.Cancel(2); // unknown: nothing happens
+            Sparkhop.Tests.Support.TestLog.Expect(LogLevel.Warning, "Notification 3 not scheduled: no channel 'no_such_channel' is registered.");
             run.Send(Reminder("b", TimeSpan.FromHours(1)), "no_such_channel", 3);
         }
         using var next = Start();
@@ -130,17 +133,10 @@ public sealed class DesktopNotificationsTests : IDisposable
     public void A_damaged_file_is_kept_aside_logged_once_and_the_scheduler_starts_empty(string content)
     {
         File.WriteAllText(FilePath, content);
-        var logged = new List<string>();
-        var previous = Log.Sink;
-        // Other test classes may log at the same time; only lines about this file count.
-        Log.Sink = (_, text) => { if (text.Contains(FilePath, StringComparison.Ordinal)) lock (logged) logged.Add(text); };
-        DesktopNotifications run;
-        try { run = Start(); }
-        finally { Log.Sink = previous; }
-
+        var run = Start();
         using (run)
         {
-            Assert.Single(logged);
+            Assert.Contains(FilePath, Assert.Single(Sparkhop.Tests.Support.TestLog.Take(LogLevel.Warning)).Text, StringComparison.Ordinal);
             Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
             Assert.Empty(run.Reminders());
             Assert.Equal(NotificationStatus.Unknown, run.GetStatus(1));
@@ -188,25 +184,17 @@ public sealed class DesktopNotificationsTests : IDisposable
     /// <summary>One start of the game: a scene with the reminder manager on this data folder, run past its first second.</summary>
     private void RunGameStart()
     {
-        var previous = PlatformServices.Notifications;
         using var scheduler = Start();
-        PlatformServices.Notifications = scheduler;
-        try
+        var services = new PlatformServiceSet { Notifications = scheduler };
+        using var loop = GameSetup.Create(services);
+        loop.RegisterScene("reminders", scene =>
         {
-            var loop = GameSetup.Create();
-            loop.RegisterScene("reminders", scene =>
-            {
-                var o = new SceneObject("MobileNotificationManager");
-                o.AddComponent<MobileNotificationManager>();
-                scene.Add(o);
-            });
-            loop.LoadSceneNow("reminders");
-            for (int i = 0; i < 70; i++) loop.Frame();
-        }
-        finally
-        {
-            PlatformServices.Notifications = previous;
-        }
+            var o = new SceneObject("MobileNotificationManager");
+            o.AddComponent<MobileNotificationManager>();
+            scene.Add(o);
+        });
+        loop.LoadSceneNow("reminders");
+        for (int i = 0; i < 70; i++) loop.Frame();
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Sparkhop.Engine.Core;
 
 namespace Sparkhop.Desktop.Tests.Support;
 
@@ -25,6 +26,8 @@ internal static class GameProcess
         };
         info.ArgumentList.Add(GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        // Test machines have no sound card: OpenAL mixes into a file nobody reads, so the game has a device.
+        info.Environment["ALSOFT_CONF"] = SilentAudioConfig.Value;
         if (env != null)
             foreach (var (k, v) in env)
             {
@@ -34,6 +37,13 @@ internal static class GameProcess
         return info;
     }
 
+    private static readonly Lazy<string> SilentAudioConfig = new(() =>
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"sparkhop-tests-alsoft-{Environment.ProcessId}.conf");
+        File.WriteAllText(path, "[general]\ndrivers = wave\n[wave]\nfile = /dev/null\n");
+        return path;
+    });
+
     public static ProcessResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, int timeoutSeconds = 60)
     {
         using var running = Running.Start(StartInfo(args, env));
@@ -41,12 +51,16 @@ internal static class GameProcess
     }
 }
 
-/// <summary>A started child whose output is collected as it comes, so a full pipe never blocks it.</summary>
+/// <summary>
+/// A started child whose output is collected as it comes, so a full pipe never blocks it. The game's warnings and
+/// errors go into the log of the test that started it, which fails unless the test declared them.
+/// </summary>
 internal sealed class Running : IDisposable
 {
     private readonly Process process;
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
+    private readonly Sparkhop.Tests.Support.TestLog? testLog = Sparkhop.Tests.Support.TestLog.CurrentOrNull;
 
     private Running(Process process) => this.process = process;
 
@@ -54,8 +68,8 @@ internal sealed class Running : IDisposable
     {
         var p = new Process { StartInfo = info };
         var r = new Running(p);
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (r.stdout) r.stdout.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (r.stderr) r.stderr.AppendLine(e.Data); };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (r.stdout) r.stdout.AppendLine(e.Data); r.Forward(e.Data); } };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) { lock (r.stderr) r.stderr.AppendLine(e.Data); r.Forward(e.Data); } };
         p.Start();
         p.StandardInput.Close();
         p.BeginOutputReadLine();
@@ -64,6 +78,14 @@ internal sealed class Running : IDisposable
     }
 
     public bool HasExited => process.HasExited;
+
+    // Lines of the game's log look like "[Warning] text"; the lines of a stack trace that follow carry no level.
+    private void Forward(string line)
+    {
+        if (testLog == null) return;
+        if (line.StartsWith("[Error] ", StringComparison.Ordinal)) testLog.Add(LogLevel.Error, line["[Error] ".Length..]);
+        else if (line.StartsWith("[Warning] ", StringComparison.Ordinal)) testLog.Add(LogLevel.Warning, line["[Warning] ".Length..]);
+    }
 
     public string Stderr { get { lock (stderr) return stderr.ToString(); } }
 

@@ -1,5 +1,6 @@
 using Sparkhop.Engine.Animation;
 using Sparkhop.Engine.Core;
+using Sparkhop.Tests.Support;
 
 namespace Sparkhop.Engine.Tests.Animation;
 
@@ -129,6 +130,7 @@ public class AnimatorStateTests
         Assert.Equal(0.5f, a.NormalizedTime, 3);
         a.Play("opening", 0f);
         Assert.Equal(0f, a.NormalizedTime);
+        TestLog.Expect(LogLevel.Warning, "Animator on 'door' has no state 'no such state'.");
         a.Play("no such state");
         Assert.Equal("opening", a.CurrentState);
     }

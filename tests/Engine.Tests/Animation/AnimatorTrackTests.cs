@@ -2,6 +2,7 @@ using Sparkhop.Engine.Animation;
 using Sparkhop.Engine.Core;
 using Sparkhop.Engine.Physics;
 using Sparkhop.Engine.Rendering;
+using Sparkhop.Tests.Support;
 
 namespace Sparkhop.Engine.Tests.Animation;
 
@@ -99,6 +100,7 @@ public class AnimatorTrackTests
         var obj = world.Spawn("panel");
         var gauge = obj.AddComponent(new Gauge());
         var sprite = obj.AddComponent(new SpriteRenderer());
+        TestLog.Expect(LogLevel.Warning, "Animator on 'panel': clip 'ui' keys 'nowhere', which has no Transform.");
         obj.AddComponent(new Animator(Single(clip)));
         world.Frames(30);
         Assert.Equal(50f, gauge.Level, 2);

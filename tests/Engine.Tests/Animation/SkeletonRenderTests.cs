@@ -6,7 +6,6 @@ using static Sparkhop.Engine.Tests.Animation.SkeletonFixture;
 
 namespace Sparkhop.Engine.Tests.Animation;
 
-[Collection(LogSinkCollection.Name)]
 public class SkeletonRenderTests
 {
     private readonly FrameLoop loop;
@@ -132,7 +131,7 @@ public class SkeletonRenderTests
     public void An_unknown_skin_is_logged_by_name_and_the_current_skin_stays()
     {
         var s = new Skeleton(Data, skin: "red");
-        using var log = new LogCapture();
+        var log = new LogCapture();
         s.Skin = "gold";
         Assert.Equal("red", s.Skin);
         Assert.Same(RedFront, s.PartSprite(Part("front")));

@@ -1,5 +1,6 @@
 using Sparkhop.Engine.Audio;
 using Sparkhop.Engine.Core;
+using Sparkhop.Tests.Support;
 
 namespace Sparkhop.Engine.Tests.Audio;
 
@@ -161,6 +162,7 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.False(source.IsPlaying);
         Assert.Empty(output.Live);
+        TestLog.Expect(LogLevel.Warning, "Audio source on 'speaker' cannot play: its object is not active.");
         source.Play();
         source.PlayOneShot(Clip("b", 1f));
         Assert.Equal(2, output.Voices.Count);

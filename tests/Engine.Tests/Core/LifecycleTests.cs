@@ -162,29 +162,6 @@ public class LifecycleTests
         Assert.Equal(["on.paused", "on.resumed"], journal);
     }
 
-    [Fact]
-    public void A_failing_hook_is_logged_and_the_frame_goes_on()
-    {
-        var (loop, scene) = NewLoop();
-        var logged = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = (_, t) => logged.Add(t);
-        try
-        {
-            var journal = new List<string>();
-            var bad = new SceneObject("bad");
-            bad.AddComponent(new Swapper(() => throw new InvalidOperationException("boom")));
-            scene.Add(bad);
-            var good = new SceneObject("good");
-            good.AddComponent(new Recorder { Journal = journal });
-            scene.Add(good);
-            loop.Frame();
-            Assert.Contains("r.frame", journal);
-            Assert.Contains(logged, l => l.Contains("boom") && l.Contains("bad"));
-        }
-        finally { Log.Sink = sink; }
-    }
-
     private sealed class Swapper(Action act) : Behaviour
     {
         protected override void OnFrame() => act();

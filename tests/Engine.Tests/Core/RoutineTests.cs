@@ -1,5 +1,6 @@
 using System.Collections;
 using Sparkhop.Engine.Core;
+using Sparkhop.Tests.Support;
 
 namespace Sparkhop.Engine.Tests.Core;
 
@@ -127,6 +128,7 @@ public class RoutineTests
         int after = ticks;
         loop.Frame();
         Assert.Equal(after, ticks);
+        TestLog.Expect(LogLevel.Warning, "Routine on 'host' not started: the object is not active.");
         Assert.Null(host.StartRoutine(Forever()));
     }
 

@@ -3,7 +3,6 @@ using Sparkhop.Engine.Storage;
 
 namespace Sparkhop.Engine.Tests.Storage;
 
-[Collection(LogSinkCollection.Name)]
 public sealed class SafeFileTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "sparkhop-safefile-" + Guid.NewGuid().ToString("N"));
@@ -12,7 +11,6 @@ public sealed class SafeFileTests : IDisposable
 
     public void Dispose()
     {
-        log.Dispose();
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
@@ -106,6 +104,8 @@ public sealed class SafeFileTests : IDisposable
         Assert.Equal("bad 0", File.ReadAllText(File1 + ".bad"));
         Assert.Equal("bad 1", File.ReadAllText(File1 + ".bad.1"));
         Assert.Equal("bad 2", File.ReadAllText(File1 + ".bad.2"));
+        Assert.Equal(["data.bin.bad'", "data.bin.bad.1'", "data.bin.bad.2'"],
+            log.Lines.Select(l => l.Text.Split(" was kept as '")[1].Split(';')[0]));
     }
 
     [Fact]
@@ -122,6 +122,7 @@ public sealed class SafeFileTests : IDisposable
         Assert.Equal(SafeLoadOutcome.NoGoodCopy, outcome);
         Assert.Equal(0, decoded);
         Assert.True(File.Exists(File1 + ".bad"));
+        Assert.Contains("more than a save file can be", Assert.Single(log.Lines).Text);
     }
 
     [Fact]

@@ -152,28 +152,25 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Click_handlers_run_in_order_before_behaviours_of_the_same_frame_and_a_failing_one_does_not_stop_the_rest()
+    public void Click_handlers_run_in_order_before_behaviours_of_the_same_frame_and_a_failing_one_is_removed_without_stopping_the_rest()
     {
         var button = f.Button("b", Vector2.Zero, new(100, 100), clicks);
         button.OnClick.Add(() => throw new InvalidOperationException("boom"));
         button.OnClick.Add(() => clicks.Add("third"));
-        var logged = new List<string>();
-        var sink = Sparkhop.Engine.Core.Log.Sink;
-        Sparkhop.Engine.Core.Log.Sink = (_, text) => logged.Add(text);
-        try
-        {
-            var watcher = new Sparkhop.Engine.Core.SceneObject("watcher");
-            var probe = watcher.AddComponent(new FrameProbe { Clicks = clicks });
-            f.Loop.ActiveScene.Add(watcher);
-            f.Tap(Centre);
-            Assert.Equal(["b", "third"], clicks);
-            Assert.Equal(2, probe.SeenAtRelease);
-            Assert.Single(logged, l => l.Contains("boom", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Sparkhop.Engine.Core.Log.Sink = sink;
-        }
+        var watcher = new Sparkhop.Engine.Core.SceneObject("watcher");
+        var probe = watcher.AddComponent(new FrameProbe { Clicks = clicks });
+        f.Loop.ActiveScene.Add(watcher);
+        f.Tap(Centre);
+        Assert.Equal(["b", "third"], clicks);
+        Assert.Equal(2, probe.SeenAtRelease);
+        var error = Assert.Single(Sparkhop.Tests.Support.TestLog.Take(Sparkhop.Engine.Core.LogLevel.Error));
+        Assert.StartsWith("UI handler ", error.FirstLine);
+        Assert.EndsWith(" on 'Canvas/b' failed and was removed: InvalidOperationException: boom", error.FirstLine);
+        // Removed: the next click runs the others only.
+        clicks.Clear();
+        f.Tap(Centre);
+        Assert.Equal(["b", "third"], clicks);
+        Assert.Empty(Sparkhop.Tests.Support.TestLog.Take(Sparkhop.Engine.Core.LogLevel.Error));
     }
 
     private sealed class FrameProbe : Sparkhop.Engine.Core.Behaviour

@@ -152,11 +152,10 @@ public sealed class AudioCtrTests : IDisposable
         Build();
         Assert.Same(first, AudioCtr.ins);
 
-        var next = new FrameLoop();
-        next.RegisterScene("A", _ => { });
-        next.LoadSceneNow("A");
+        // A new game loop starts from a fresh process's statics.
+        using var next = GameSetup.Create();
+        Assert.Null(AudioCtr.ins);
         var fresh = AudioBuilder.Build(next.ActiveScene).GetRequired<AudioCtr>();
         Assert.Same(fresh, AudioCtr.ins);
-        loop.MakeCurrent();
     }
 }

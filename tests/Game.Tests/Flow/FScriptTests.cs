@@ -21,6 +21,7 @@ public class FScriptTests
         });
         Assert.Equal(["a,b\r", "c,d\r", ""], FScript.loadFile("crlf"));
         Assert.Equal(["no line feed at all"], FScript.loadFile("one"));
+        Sparkhop.Tests.Support.TestLog.Expect(LogLevel.Warning, "Packaged text 'missing' is missing; using an empty text.");
         Assert.Equal([""], FScript.loadFile("missing"));
     }
 
@@ -76,6 +77,7 @@ public class FScriptTests
         FScript.ShowInterstitial(1);
         Assert.False(GCtr.autoSetting);
         GCtr.autoSetting = true;
+        Sparkhop.Tests.Support.TestLog.Expect(LogLevel.Warning, "Rewarded video asked for without the services controller.");
         FScript.ShowRewardBasedVideo(0);
         Assert.False(GCtr.autoSetting);
         FScript.setTracking("PressJump");

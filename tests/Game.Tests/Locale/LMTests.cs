@@ -79,6 +79,10 @@ public class LMTests
         LoadPackaged(table, language);
         Assert.Equal(expected, LM.GV(key));
         Assert.Equal(loaded, LM.fl);
+        // An abandoned parse is a warning; a repeated key stopping the rebuild is an error; anything else is quiet.
+        bool repeated = table.Split('\n').Select(r => r.Split(',')[0]).GroupBy(k => k).Any(g => g.Count() > 1);
+        var complaints = Sparkhop.Tests.Support.TestLog.Take(l => l.Level != LogLevel.Info);
+        Assert.Equal(!loaded ? ["Warning"] : repeated ? ["Error"] : [], complaints.Select(l => l.Level.ToString()));
     }
 
     [Fact]
@@ -87,6 +91,7 @@ public class LMTests
         using var platform = new TestPlatform();
         Assert.True(LM.Parse(["a,A,B"]));
         LM.AddLibrary();
+        Sparkhop.Tests.Support.TestLog.Expect(LogLevel.Warning, "Language table row 2 has 2 cells, 3 needed; the table is not loaded.");
         Assert.False(LM.Parse(["b,C,D", "c,E"]));
         Assert.Equal(["a"], LM.strId);
         Assert.Equal("A", LM.GV("a"));

@@ -66,18 +66,9 @@ public class SwitchTests
     {
         using var k = new ContactKit();
         var (sw, door) = Setup(k, name, k.Feet.X + 3);
-        var lines = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = (level, text) => { if (level != LogLevel.Info) lines.Add(text); };
-        try
-        {
-            k.Frames(2);
-            k.Seconds(2f);
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+        k.Frames(2);
+        k.Seconds(2f);
+        var lines = Sparkhop.Tests.Support.TestLog.Take(l => l.Level != LogLevel.Info).Select(l => l.Text).ToList();
         var about = lines.Where(l => l.Contains("switch '" + name + "'", StringComparison.Ordinal)).ToList();
         Assert.Single(about);
         Assert.Contains("Stage 0", about[0], StringComparison.Ordinal);

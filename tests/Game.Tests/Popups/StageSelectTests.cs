@@ -197,6 +197,7 @@ public class StageSelectTests
         var p = Popup;
         var running = GCtr.StageIsRun;
 
+        Sparkhop.Tests.Support.TestLog.Expect(LogLevel.Warning, "Stage 8 is open but not packaged in this build.");
         StageButton(p, 7).Click();
         Assert.Equal(1, Clicks);
         Assert.Equal(7, GCtr.Stage);

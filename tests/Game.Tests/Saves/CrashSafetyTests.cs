@@ -47,7 +47,7 @@ public class CrashSafetyTests : SaveTest
                         failures.Add($"worker {w} kill {k}: progress set {progress}, settings set {settings}, {bad.Length} bad files, log: {string.Join(" | ", Logged.Select(l => l.Text))}");
                     else
                         seen[progress]++;
-                    Logged.Clear();
+                    ClearLogged();
                 }
             }
         })).ToArray();

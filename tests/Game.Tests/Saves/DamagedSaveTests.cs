@@ -71,7 +71,7 @@ public class DamagedSaveTests : SaveTest
         Assert.Contains(Path.GetFileName(file) + ".bad", line.Text, StringComparison.Ordinal);
 
         // The file itself was written again at once and now loads cleanly.
-        Logged.Clear();
+        ClearLogged();
         Reload();
         Values.AssertEqual(expected, Values.Current());
         Assert.Empty(Logged);
@@ -97,6 +97,8 @@ public class DamagedSaveTests : SaveTest
 
                 Values.AssertEqual(expected, Values.Current());
                 Assert.Equal(valid[..length], File.ReadAllBytes(file + ".bad"));
+                Assert.Contains($"was kept as '{Path.GetFileName(file)}.bad'; loaded its backup", Assert.Single(Logged).Text, StringComparison.Ordinal);
+                ClearLogged();
                 File.Delete(file + ".bad");
             }
         }
@@ -115,6 +117,7 @@ public class DamagedSaveTests : SaveTest
         Assert.Equal(RandomBytes(50, seed: 1), File.ReadAllBytes(DataFile + ".bad"));
         Assert.Equal(RandomBytes(60, seed: 2), File.ReadAllBytes(DataFile + ".bak.bad"));
         Assert.Equal(["GameSeting.mlx", "GameSeting.mlx.bak", "gdt.dtg", "gdt.dtg.bad", "gdt.dtg.bak.bad"], FilesInFolder());
+        Assert.Contains("its backup is damaged too", Assert.Single(Logged).Text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -128,6 +131,7 @@ public class DamagedSaveTests : SaveTest
 
         Assert.Equal([1, 2, 3], File.ReadAllBytes(DataFile + ".bad"));
         Assert.Equal([4, 5], File.ReadAllBytes(DataFile + ".bad.1"));
+        Assert.Equal(["gdt.dtg.bad'", "gdt.dtg.bad.1'"], Logged.Select(l => l.Text.Split(" was kept as '")[1].Split(';')[0]));
         Values.AssertEqual(Older.WithSettingsOf(Newer), Values.Current());
     }
 
@@ -142,6 +146,7 @@ public class DamagedSaveTests : SaveTest
         Values.AssertEqual(Older.WithSettingsOf(Newer), Values.Current());
         Assert.True(File.Exists(DataFile));
         Assert.DoesNotContain(FilesInFolder(), n => n.Contains(".bad", StringComparison.Ordinal));
+        Assert.EndsWith("gdt.dtg' is missing; loaded its backup.", Assert.Single(Logged).Text, StringComparison.Ordinal);
     }
 
     private static void SaveBoth()

@@ -10,18 +10,20 @@ namespace Sparkhop.Game.Tests.Saves;
 public abstract class SaveTest : IDisposable
 {
     private readonly IAppInfo previousApp = PlatformServices.App;
-    private readonly Action<LogLevel, string> previousSink = Log.Sink;
+    private readonly Sparkhop.Tests.Support.TakenLog log = new();
 
     protected SaveTest()
     {
         Folder = Path.Combine(Path.GetTempPath(), "sparkhop-saves-" + Guid.NewGuid().ToString("N"));
         UseFolder(Folder);
         DT.ResetToDefaults();
-        Log.Sink = (level, text) => Logged.Add((level, text));
     }
 
     protected string Folder { get; }
-    protected List<(LogLevel Level, string Text)> Logged { get; } = new();
+    /// <summary>What the test logged; the test asserts on these lines itself.</summary>
+    protected IReadOnlyList<(LogLevel Level, string Text)> Logged => log.All;
+
+    protected void ClearLogged() => log.Clear();
     protected static string DataFile => saveSystem.path;
     protected static string SettingFile => saveSystem.path2;
 
@@ -57,7 +59,6 @@ public abstract class SaveTest : IDisposable
 
     public void Dispose()
     {
-        Log.Sink = previousSink;
         PlatformServices.App = previousApp;
         saveSystem.ResetPaths();
         DT.ResetToDefaults();

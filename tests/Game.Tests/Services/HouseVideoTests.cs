@@ -173,6 +173,7 @@ public class HouseVideoTests
         var v = new HouseVideo();
         int closes = 0;
         v.Closed += () => closes++;
+        Sparkhop.Tests.Support.TestLog.Expect(LogLevel.Warning, "House video: nothing loaded to show.");
         v.Show();
         Assert.Equal(1, closes);
         Assert.Null(v.Playing);

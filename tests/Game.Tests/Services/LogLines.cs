@@ -1,19 +1,15 @@
+using Sparkhop.Tests.Support;
+
 namespace Sparkhop.Game.Tests.Services;
 
-/// <summary>Collects what is logged while it lives.</summary>
+/// <summary>What the test logged, which it asserts on itself (reading takes the lines from the test's log).</summary>
 internal sealed class LogLines : IDisposable
 {
-    private readonly Action<LogLevel, string> previous = Log.Sink;
-    private readonly List<(LogLevel Level, string Text)> lines = new();
+    private readonly TakenLog taken = new();
 
-    public LogLines() => Log.Sink = (level, text) => { lock (lines) lines.Add((level, text)); };
+    public IReadOnlyList<(LogLevel Level, string Text)> All => taken.All;
 
-    public IReadOnlyList<(LogLevel Level, string Text)> All
-    {
-        get { lock (lines) return lines.ToArray(); }
-    }
+    public IReadOnlyList<string> Texts => taken.Texts;
 
-    public IReadOnlyList<string> Texts => All.Select(l => l.Text).ToArray();
-
-    public void Dispose() => Log.Sink = previous;
+    public void Dispose() { }
 }

@@ -151,6 +151,7 @@ public class RewardedVideoFlowTests
         using var h = new GameHarness(Floor);
         NC.ins!.rewardBasedVideo = null; // as when the "ads" step found no network
         PCtr.Requests.Clear();
+        Sparkhop.Tests.Support.TestLog.Expect(LogLevel.Warning, "No rewarded video service was started; the video counts as closed unwatched.");
         FScript.ShowRewardBasedVideo(0);
         h.Frames(2);
         Assert.Equal(["PGameOver true"], PCtr.Requests);

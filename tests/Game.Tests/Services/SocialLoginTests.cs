@@ -37,6 +37,7 @@ public class SocialLoginTests
         using var platform = new TestPlatform();
         var social = new RecordingSocial { InitSucceeds = false };
         PlatformServices.SocialLogin = social;
+        Sparkhop.Tests.Support.TestLog.Expect(LogLevel.Warning, "The social login service failed to initialise.");
         var loop = GameSetup.Start();
         NC.ins!.callLoginFb();
 

@@ -69,5 +69,9 @@ internal sealed class GameHarness : IDisposable
 
     public void Stick(float x) => Hero.JoyCtr!.External = new Vector2(x, 0);
 
-    public void Dispose() => Platform.Dispose();
+    public void Dispose()
+    {
+        Loop.Dispose();
+        Platform.Dispose();
+    }
 }

@@ -9,6 +9,8 @@ internal sealed class TestPlatform : IDisposable
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "sparkhop-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
+        // A loop an earlier test left running on this thread would take the services meant for the next one.
+        FrameLoop.Current?.Dispose();
         PlatformServices.Reset();
         PlatformServices.App = new FixedAppInfo(DataFolder, "com.sparkhop.game", "0.1.0");
         Network = new SwitchableNetwork { Reachability = reachability };
@@ -16,9 +18,8 @@ internal sealed class TestPlatform : IDisposable
         PlatformServices.Resources = new Build.GameResources();
         PlatformServices.Browser = Browser;
         PlatformServices.Analytics = Analytics;
-        saveSystem.ResetPaths();
-        Sparkhop.Engine.Audio.AudioSystem.Played.Clear(); // a full ring from earlier tests would drop this test's plays
-        DT.ResetToDefaults();
+        Build.GameStart.RequestedStage = null;
+        Build.GameStart.RequestedPopup = null;
         GameStatics.Reset();
     }
 
@@ -29,6 +30,7 @@ internal sealed class TestPlatform : IDisposable
 
     public void Dispose()
     {
+        FrameLoop.Current?.Dispose();
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

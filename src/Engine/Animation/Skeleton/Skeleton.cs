@@ -245,10 +245,21 @@ public sealed class Skeleton : Renderer
         });
     }
 
+    /// <summary>Stopped for good after its animation threw: it no longer advances (it still draws its last pose).</summary>
+    internal void SwitchOff()
+    {
+        faulted = true;
+        registeredIn?.Remove(this);
+        registeredIn = null;
+    }
+
+    private bool faulted;
+
     internal override void OnActiveChanged(bool active)
     {
         if (active)
         {
+            if (faulted) return;
             var system = FrameLoop.Current?.GetSystem<SkeletonSystem>();
             if (system == null) return;
             system.Add(this);

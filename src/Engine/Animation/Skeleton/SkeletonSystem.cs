@@ -22,7 +22,11 @@ public sealed class SkeletonSystem : IFrameSystem
             var s = running[i];
             if (s == null) continue;
             try { s.Advance(dt); }
-            catch (Exception ex) { Log.Error($"Skeleton '{s.Data.Name}' on '{(s.IsAttached ? s.SceneObject.Name : "?")}' failed: {ex}"); }
+            catch (Exception ex)
+            {
+                s.SwitchOff();
+                Faults.Component(s, $"Skeleton '{s.Data.Name}'", ex);
+            }
         }
         Compact();
     }

@@ -33,6 +33,7 @@ internal sealed class TweenCore
     public Action? Completed;
 
     public bool TargetGone => Target != null && Target.IsDestroyed;
+    public string TargetPath => Target?.Path ?? "no object";
 
     public void ReadStart()
     {

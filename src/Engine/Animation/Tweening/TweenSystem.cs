@@ -44,8 +44,8 @@ public sealed class TweenSystem : IFrameSystem
             try { Advance(t, t.RealTime ? realDt : dt); }
             catch (Exception ex)
             {
-                Log.Error($"Tween ({t.What}) failed and was dropped: {ex}");
                 if (t.Alive) t.End();
+                Faults.Other($"A tween ({t.What}) on '{t.TargetPath}' failed and was killed", ex);
             }
         }
         Recycle();
@@ -77,7 +77,7 @@ public sealed class TweenSystem : IFrameSystem
         t.End();
         if (done == null) return;
         try { done(); }
-        catch (Exception ex) { Log.Error($"Tween completion callback failed: {ex}"); }
+        catch (Exception ex) { Faults.Other($"The completion callback of a tween ({t.What}) on '{t.TargetPath}' failed", ex); }
     }
 
     internal static void Kill(TweenCore t, bool complete)

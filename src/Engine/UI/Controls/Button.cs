@@ -25,9 +25,15 @@ public sealed class Button : Component, IPointerHandler
     }
 
     /// <summary>Runs on a click (press and release on the button).</summary>
-    public UiEvent OnClick { get; } = new();
+    public UiEvent OnClick { get; }
     /// <summary>Runs the moment the pointer goes down on the button, for controls that act on touch (the jump buttons).</summary>
-    public UiEvent OnPress { get; } = new();
+    public UiEvent OnPress { get; }
+
+    public Button()
+    {
+        OnClick = new UiEvent(this);
+        OnPress = new UiEvent(this);
+    }
 
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.75f);

@@ -5,11 +5,15 @@ namespace Sparkhop.Engine.UI;
 /// <summary>
 /// The handlers of a control's event, called in the order they were added. Adding or removing copies the list,
 /// so raising it allocates nothing and a handler may change the list while it runs. A handler that throws is
-/// logged and the others still run.
+/// reported and removed; the others still run.
 /// </summary>
 public sealed class UiEvent
 {
+    private readonly Component? owner;
     private Action[] handlers = [];
+
+    /// <param name="owner">The control whose event this is, named when a handler fails.</param>
+    public UiEvent(Component? owner = null) => this.owner = owner;
 
     public int Count => handlers.Length;
 
@@ -41,7 +45,11 @@ public sealed class UiEvent
         for (int i = 0; i < list.Length; i++)
         {
             try { list[i](); }
-            catch (Exception ex) { Log.Error($"UI handler {list[i].Method.Name} failed: {ex}"); }
+            catch (Exception ex)
+            {
+                Remove(list[i]);
+                Faults.Handler(owner, $"{list[i].Method.DeclaringType?.Name}.{list[i].Method.Name}", ex);
+            }
         }
     }
 }

@@ -9,8 +9,7 @@ namespace Sparkhop.Desktop.Tests;
 /// The game's sound as the device gets it: the OpenAL library that ships with the host can write its mix to a
 /// wave file instead of a sound card, chosen by a config file named in ALSOFT_CONF.
 /// </summary>
-[Collection(VirtualDisplayCollection.Name)]
-public sealed class AudioCaptureTests(VirtualDisplay display, ITestOutputHelper output)
+public sealed class AudioCaptureTests(VirtualDisplay display, ITestOutputHelper output) : IClassFixture<VirtualDisplay>
 {
     private const float Audible = 0.01f;
 

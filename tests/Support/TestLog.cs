@@ -50,6 +50,7 @@ public sealed class TestLog
     }
 
     private bool ended;
+    private TestLog? outer;
 
     /// <summary>Everything logged so far in this test, Info included.</summary>
     public IReadOnlyList<LoggedLine> Lines
@@ -107,9 +108,27 @@ public sealed class TestLog
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="body"/> as a test of its own on this thread: what it throws, and any error or warning
+    /// it logs without declaring it, come back as the text of a failure; null when it passed.
+    /// </summary>
+    public static string? Check(Action body)
+    {
+        var log = Begin();
+        string? thrown = null;
+        using (Log.CaptureThread(log.Add))
+        {
+            try { body(); }
+            catch (Exception ex) { thrown = (ex is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : ex).ToString(); }
+        }
+        log.End();
+        var problems = log.Problems();
+        return thrown == null ? problems : problems == null ? thrown : thrown + Environment.NewLine + problems;
+    }
+
     internal static TestLog Begin()
     {
-        var log = new TestLog();
+        var log = new TestLog { outer = current };
         current = log;
         lock (active) active.Add(log);
         return log;
@@ -118,7 +137,7 @@ public sealed class TestLog
     internal void End()
     {
         ended = true;
-        if (current == this) current = null;
+        if (current == this) current = outer;
         lock (active) active.Remove(this);
     }
 
@@ -126,7 +145,7 @@ public sealed class TestLog
     /// Lines logged on threads with no capture (worker threads, timers) go to the newest running test; in an
     /// assembly whose tests run one at a time that is the test that caused them.
     /// </summary>
-    internal static void Orphan(LogLevel level, string text)
+    public static void Orphan(LogLevel level, string text)
     {
         TestLog? to;
         lock (active) to = active.Count > 0 ? active[^1] : null;

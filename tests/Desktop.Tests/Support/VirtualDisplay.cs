@@ -3,20 +3,29 @@ using System.Diagnostics;
 namespace Sparkhop.Desktop.Tests.Support;
 
 /// <summary>
-/// An Xvfb server of its own for the window tests, on the first free display from :90 up. Shared by the tests of
-/// one collection and stopped when they are done.
+/// An Xvfb server of its own for the window tests, on the first free display from :90 up. Each window test class
+/// has one (a class fixture), so classes run side by side, each with one game window on its screen; it is stopped
+/// when the class is done.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    // Classes start their servers at the same time: one at a time picks a number.
+    private static readonly object Picking = new();
+
     public const int Width = 1280;
     public const int Height = 720;
 
-    private readonly System.Diagnostics.Process? server;
+    private System.Diagnostics.Process? server;
 
     public VirtualDisplay()
     {
         if (MissingTools() != null) return;
-        for (int n = 90; n < 130 && server == null; n++)
+        lock (Picking) Start();
+    }
+
+    private void Start()
+    {
+        for (int n = 90; n < 160 && server == null; n++)
         {
             if (!Free(n)) continue;
             var info = new ProcessStartInfo("Xvfb")
@@ -33,7 +42,8 @@ public sealed class VirtualDisplay : IDisposable
             p.BeginErrorReadLine();
             var deadline = Stopwatch.StartNew();
             while (!p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && deadline.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
-            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
+            // The number is ours only if the lock names our server: another test run may have taken it meanwhile.
+            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}") || !LockedBy(n, p.Id))
             {
                 // Taken by a server we could not see, or too slow: try the next number.
                 if (!p.HasExited) p.Kill();
@@ -43,6 +53,13 @@ public sealed class VirtualDisplay : IDisposable
             server = p;
             Display = $":{n}";
         }
+    }
+
+    private static bool LockedBy(int n, int pid)
+    {
+        try { return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int owner) && owner == pid; }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>
@@ -68,7 +85,7 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>The display name for DISPLAY; null when no server could be started.</summary>
-    public string? Display { get; }
+    public string? Display { get; private set; }
 
     /// <summary>Why the window tests cannot run here, or null when they can.</summary>
     public static string? MissingTools()
@@ -137,10 +154,4 @@ public sealed class VirtualDisplay : IDisposable
         }
         server.Dispose();
     }
-}
-
-[CollectionDefinition(Name)]
-public sealed class VirtualDisplayCollection : ICollectionFixture<VirtualDisplay>
-{
-    public const string Name = "virtual display";
 }

@@ -7,8 +7,7 @@ using Sparkhop.Game.Assets.Gallery;
 namespace Sparkhop.Desktop.Tests.Window;
 
 /// <summary>Every page of the gallery in a real window, photographed for a person to review.</summary>
-[Collection(VirtualDisplayCollection.Name)]
-public sealed class GalleryWindowTests(VirtualDisplay display, ITestOutputHelper output)
+public sealed class GalleryWindowTests(VirtualDisplay display, ITestOutputHelper output) : IClassFixture<VirtualDisplay>
 {
     [XvfbFact]
     public void Every_gallery_page_shows_in_the_window()

@@ -16,8 +16,7 @@ namespace Sparkhop.Desktop.Tests.Window;
 /// and its coins tripled by another video, the next stage, its settings, and home again. Stages 1 and 2 are the
 /// small maps in Fixtures/, drawn so every step works at the first try.
 /// </summary>
-[Collection(VirtualDisplayCollection.Name)]
-public sealed partial class MouseSessionTests(VirtualDisplay display, ITestOutputHelper output)
+public sealed partial class MouseSessionTests(VirtualDisplay display, ITestOutputHelper output) : IClassFixture<VirtualDisplay>
 {
     // Window pixels of the stage controls: the 1920 × 1080 layout drawn at two thirds in the 1280 × 720 window.
     private static readonly Point StickRight = new(240, 580);   // inside the stick's base, beyond its full travel

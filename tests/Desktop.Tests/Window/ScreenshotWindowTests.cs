@@ -6,8 +6,7 @@ using Xunit.Abstractions;
 namespace Sparkhop.Desktop.Tests.Window;
 
 /// <summary>F12 in the real window saves the frame on screen as a PNG in the data folder.</summary>
-[Collection(VirtualDisplayCollection.Name)]
-public sealed class ScreenshotWindowTests(VirtualDisplay display, ITestOutputHelper output)
+public sealed class ScreenshotWindowTests(VirtualDisplay display, ITestOutputHelper output) : IClassFixture<VirtualDisplay>
 {
     [XvfbFact]
     public void F12_saves_the_frame_on_screen_as_a_picture_of_the_window()

@@ -5,8 +5,7 @@ using Xunit.Abstractions;
 namespace Sparkhop.Desktop.Tests.Window;
 
 /// <summary>A stage played in a real window with the keyboard and the mouse, driven from outside with xdotool.</summary>
-[Collection(VirtualDisplayCollection.Name)]
-public sealed class StageInputTests(VirtualDisplay display, ITestOutputHelper output)
+public sealed class StageInputTests(VirtualDisplay display, ITestOutputHelper output) : IClassFixture<VirtualDisplay>
 {
     private Dictionary<string, string?> Env() => new()
     {

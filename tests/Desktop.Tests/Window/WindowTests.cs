@@ -7,8 +7,7 @@ using EngineColor = Sparkhop.Engine.Rendering.Color;
 namespace Sparkhop.Desktop.Tests.Window;
 
 /// <summary>The game in a real window on a virtual X server, looked at from outside.</summary>
-[Collection(VirtualDisplayCollection.Name)]
-public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output)
+public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output) : IClassFixture<VirtualDisplay>
 {
     private Dictionary<string, string?> Env() => new()
     {

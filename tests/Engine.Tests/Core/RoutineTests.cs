@@ -106,6 +106,47 @@ public class RoutineTests
         Assert.Equal("after inner", log[^1]);
     }
 
+    public static TheoryData<string, int> FrameRuleCases => new()
+    {
+        { "next frame", 2 }, { "real time 0", 2 }, { "game time 0", 2 }, { "true condition", 2 }, { "end of frame", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameRuleCases))]
+    public void A_wait_yielded_in_a_frame_resumes_in_a_later_frame_whatever_it_waits_for_but_the_end_of_frame(string wait, int resumedIn)
+    {
+        object? Yield() => wait switch
+        {
+            "next frame" => null,
+            "real time 0" => new RealTimeWait(0),
+            "game time 0" => new GameTimeWait(0),
+            "true condition" => new ConditionWait(() => true),
+            _ => Wait.EndOfFrame,
+        };
+        int resumed = -1;
+        IEnumerator Body() { yield return Yield(); resumed = loop.Clock.FrameCount; }
+        // Started from a frame hook, which runs before the routine phase of the same frame.
+        var starter = new SceneObject("starter");
+        starter.AddComponent(new StartOnFirstFrame { Body = Body });
+        loop.ActiveScene.Add(starter);
+        loop.Frame();
+        loop.Frame();
+        Assert.Equal(resumedIn, resumed);
+    }
+
+    private sealed class StartOnFirstFrame : Behaviour
+    {
+        public required Func<IEnumerator> Body { get; init; }
+        private bool started;
+
+        protected override void OnFrame()
+        {
+            if (started) return;
+            started = true;
+            StartRoutine(Body());
+        }
+    }
+
     [Fact]
     public void Routines_stop_when_their_object_is_deactivated_or_destroyed()
     {

@@ -1,4 +1,5 @@
 using Sparkhop.Game.Assets.Stages;
+using Sparkhop.Game.Tests.Support;
 using Sparkhop.Game.Build;
 
 namespace Sparkhop.Game.Tests.Stages;
@@ -11,13 +12,6 @@ namespace Sparkhop.Game.Tests.Stages;
 public class GeneratedStageTests
 {
     private const int Slots = 96, FirstGenerated = 13;
-
-    public static TheoryData<int> Stages()
-    {
-        var data = new TheoryData<int>();
-        foreach (var stage in GeneratedRoutes.All.Keys.Order()) data.Add(stage);
-        return data;
-    }
 
     [Fact]
     public void Every_slot_has_a_packaged_stage_that_builds_and_every_generated_one_a_route_and_a_name_of_its_own()
@@ -57,7 +51,13 @@ public class GeneratedStageTests
         Assert.True(late.Monsters > early.Monsters * 1.8f, $"late stages hold {late.Monsters} monsters, early ones {early.Monsters}");
     }
 
-    [Theory]
-    [MemberData(nameof(Stages))]
-    public void Every_generated_stage_is_played_to_its_final_door(int stage) => StagePlayTests.Play(stage, GeneratedRoutes.All[stage]);
+    /// <summary>Played side by side, each in a game of its own (see <see cref="Isolated"/>); a failure names its stage.</summary>
+    [Fact]
+    public void Every_generated_stage_is_played_to_its_final_door()
+    {
+        var failures = Isolated.ForEach(GeneratedRoutes.All.Keys.Order().ToArray(), typeof(GeneratedStageTests), nameof(PlayOne));
+        Assert.True(failures.Count == 0, $"{failures.Count} stage(s) failed:{Environment.NewLine}" + string.Join(Environment.NewLine + Environment.NewLine, failures));
+    }
+
+    private static void PlayOne(int stage) => StagePlayTests.Play(stage, GeneratedRoutes.All[stage]);
 }

@@ -17,7 +17,7 @@ internal static class HeadlessRunner
             loop.Frame();
             timings?.FrameDone(scene);
         }
-        timings?.Exit(loop.Faults.Count);
+        timings?.Exit(loop.Faults.Count, TimingReport.Memory(null));
         loop.Dispose();
         return 0;
     }

@@ -97,7 +97,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
             framesRun++;
             if (frameLimit is int limit && framesRun >= limit)
             {
-                timings?.Exit(loop.Faults.Count);
+                timings?.Exit(loop.Faults.Count, TimingReport.Memory(renderer?.Textures));
                 exiting = true;
                 Exit();
             }

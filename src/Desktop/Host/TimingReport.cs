@@ -91,7 +91,20 @@ internal sealed class TimingReport
     }
 
     /// <summary>The last line, with the number of failures the frame loop reported in this run.</summary>
-    public void Exit(int failures) => Write(string.Create(CultureInfo.InvariantCulture, $"exit failures={failures}"));
+    public void Exit(int failures, string memory = "") => Write(string.Create(CultureInfo.InvariantCulture, $"exit failures={failures}{memory}"));
+
+    /// <summary>Where the memory is, for the exit line: the managed heap, and the renderer's textures and kept pixels.</summary>
+    public static string Memory(Rendering.TextureCache? textures)
+    {
+        var info = GC.GetGCMemoryInfo();
+        string gpu = "";
+        if (textures != null)
+        {
+            var (kept, keptBytes) = textures.KeptInMemory;
+            gpu = string.Create(CultureInfo.InvariantCulture, $" textures={textures.TextureCount} texture-mb={textures.Bytes / 1048576.0:0.0} layout={textures.Layout} kept-pictures={kept} kept-mb={keptBytes / 1048576.0:0.0}");
+        }
+        return string.Create(CultureInfo.InvariantCulture, $" heap-mb={info.HeapSizeBytes / 1048576.0:0.0} managed-committed-mb={info.TotalCommittedBytes / 1048576.0:0.0}{gpu}");
+    }
 
     private void Write(string what)
     {

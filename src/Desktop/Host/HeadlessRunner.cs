@@ -16,8 +16,9 @@ internal static class HeadlessRunner
             timings?.Begin();
             loop.Frame();
             timings?.FrameDone(scene);
+            if (GameStart.RequestedStageFailed) return Program.StageFailed;
         }
         timings?.Exit();
-        return 0;
+        return Program.Done;
     }
 }

@@ -34,6 +34,9 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
 
     private readonly string firstScene;
+
+    /// <summary>What the process should exit with once the window has closed.</summary>
+    public int ExitCode { get; private set; } = Program.Done;
     private readonly TimingReport? timings = TimingReport.FromEnvironment();
 
     public SparkhopWindow(int? frameLimit, TextDrawer text, GamepadVibration vibration, string firstScene, int width = DefaultWidth, int height = DefaultHeight)
@@ -90,6 +93,11 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         timings?.FrameDone(scene);
         vibration.Update();
         framesRun++;
+        if (GameStart.RequestedStageFailed)
+        {
+            ExitCode = Program.StageFailed;
+            Exit();
+        }
         if (frameLimit is int limit && framesRun >= limit)
         {
             timings?.Exit();

@@ -124,17 +124,33 @@ public class GCtr : Behaviour
         if (autoSetting) PCtr._PSettings(true);
     }
 
-    public static void ChangeStage(int nStage)
+    /// <summary>
+    /// Replaces the running stage by a new instance of template <paramref name="nStage"/>. The new stage is built
+    /// before the old one goes, so a stage that cannot be built leaves no broken world: the player is taken home
+    /// with a message on screen and false comes back.
+    /// </summary>
+    public static bool ChangeStage(int nStage)
     {
         var g = ins;
-        if (g == null) { Log.Error("ChangeStage: the game controller is not running."); return; }
+        if (g == null) { Log.Error("ChangeStage: the game controller is not running."); return false; }
         if (nStage < 0 || nStage >= g.preStage.Length)
         {
             Log.Error($"ChangeStage: there is no stage {nStage}; {g.preStage.Length} are packaged.");
-            return;
+            return false;
+        }
+        SceneObject stage;
+        try
+        {
+            stage = g.preStage[nStage].Build();
+        }
+        catch (Exception ex)
+        {
+            // A stage map is outside input (a damaged install, --stages): its refusal names the file and the rule.
+            Log.Error($"Stage {nStage + 1} cannot be built: {ex.Message}");
+            StageFailed();
+            return false;
         }
         if (StageIsRun != null) FrameLoop.Current!.Destroy(StageIsRun);
-        var stage = g.preStage[nStage].Build();
         stage.Transform.LocalPosition = Vector3.Zero;
         stage.Transform.SetParent(g.BOX_STAGE, false);
         stage.Transform.Position = Vector3.Zero;
@@ -145,6 +161,15 @@ public class GCtr : Behaviour
         g.StartRoutine(g.MovePanel());
         // A new stage starts with the view on the hero rather than a blend across the level.
         FrameLoop.Current!.GetSystem<CameraRig>()?.Cut();
+        return true;
+    }
+
+    /// <summary>After a stage failed to build: the old stage (if any) left, the home screen and a message.</summary>
+    private static void StageFailed()
+    {
+        LeaveStage();
+        PCtr._PHome(true);
+        NoticeCard.Show("notice_stage_title", "Stage unavailable", "notice_stage_text", "This stage could not be loaded. Please choose another one.");
     }
 
     private IEnumerator MovePanel()

@@ -33,6 +33,7 @@ internal static class GameStatics
         PCtr.Requests.Clear();
         Build.GameStart.RequestedStage = null;
         Build.GameStart.RequestedPopup = null;
+        Build.GameStart.RequestedStageFailed = false;
         PCtr.ins = null;
         PCtr.gamePause = true;
         PCtr.popConfirm = PCtr.popGameOver = PCtr.popSetting = PCtr.popReviva = null;

@@ -228,13 +228,15 @@ public class GCtr : Behaviour
                 g.Icon(2, g.sprArrStar, v[2]);
                 break;
             case 3:
-                v[3] = vl == 0 ? 0 : v[3] + vl;
+                v[3] = vl == 0 ? 0 : Saturated(v[3] + (long)vl);
                 break;
             case 4:
-                v[3] += vl;
+                v[3] = Saturated(v[3] + (long)vl);
                 break;
         }
     }
+
+    private static int Saturated(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
 
     private void Icon(int slot, Image[] pictures, int index)
     {

@@ -107,6 +107,7 @@ public class StageChangeTests
         PlatformServices.Resources = new OneStageResources(new GameResources(), StageFiles.NameOf(3),
             File.ReadAllText(Stages.StageValidatorTests.FixturePath("huge-trap-width-stage_03.tmj")));
         GameStart.RequestedStage = 3;
+        StageBuilder.ForgetMaps(); // stage 3 may have been read from the package by an earlier test
         var loop = GameSetup.Start(GameSetup.GameScene);
         for (int i = 0; i < 3; i++) loop.Frame();
 

@@ -35,7 +35,13 @@ internal static class Program
         // Info is chatter; only warnings and errors belong on the error stream.
         Log.Sink = (level, text) => (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{level}] {text}");
 
-        string dataDir = options.DataDir ?? DataFolders.Default();
+        string? noFolder = null;
+        string? dataDir = options.DataDir ?? DataFolders.Default(out noFolder);
+        if (dataDir == null)
+        {
+            Console.Error.WriteLine($"Sparkhop: there is no folder for the saves: {noFolder}. Give one with --data-dir DIR.");
+            return CannotStart;
+        }
         try
         {
             dataDir = Path.GetFullPath(dataDir);

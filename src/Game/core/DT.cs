@@ -36,6 +36,7 @@ public class DT : Behaviour
         saveSystem.LoadSetting();
         // What was loaded is outside input: values the game cannot use are put right (and saved) before anyone reads them.
         SaveRules.Apply();
+        saveSystem.CheckFolder();
     }
 
     /// <summary>Pausing and resuming both save the progress; the flag does not matter.</summary>

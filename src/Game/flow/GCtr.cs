@@ -100,6 +100,9 @@ public class GCtr : Behaviour
         if (UI_POPUP?.Scaler is { } popup) popup.MatchWidthOrHeight = LCtr.CM;
         if (UI_GAME?.Scaler is { } game) game.MatchWidthOrHeight = LCtr.CM;
         LM.ins?.loadTX();
+        if (!saveSystem.FolderWritable)
+            NoticeCard.Show("notice_saves_title", "Progress not saved", "notice_saves_text",
+                "The save folder cannot be written. You can play on but nothing will be kept when you quit.");
     }
 
     protected override void OnDestroyed()

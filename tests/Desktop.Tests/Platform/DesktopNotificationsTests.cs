@@ -95,6 +95,37 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [Fact]
+    public void Of_thousands_of_reminders_due_at_once_only_the_newest_few_are_shown_and_all_are_delivered()
+    {
+        using (var run = Start())
+        {
+            run.RegisterChannel(Channel);
+            run.Send(Reminder("r", TimeSpan.FromMinutes(1)), "channel_id", 1);
+        }
+        // A file that grew by hand (or by a fault) to 3000 pending reminders.
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(FilePath))!;
+        var list = root["reminders"]!.AsArray();
+        var one = list[0]!;
+        list.Clear();
+        for (int id = 0; id < 3000; id++)
+        {
+            var r = one.DeepClone();
+            r["id"] = id;
+            r["title"] = "r" + id;
+            r["fireTime"] = new DateTimeOffset(now.AddMinutes(id)).ToString("o");
+            list.Add(r);
+        }
+        File.WriteAllText(FilePath, root.ToJsonString());
+        now = now.AddDays(3);
+
+        using var next = Start();
+
+        Assert.Equal(["r2999", "r2998"], shown.Select(i => i.ArgumentList[2]));
+        Assert.Equal(DesktopNotifications.MaxShownAtOnce, shown.Count);
+        Assert.All(next.Reminders(), r => Assert.True(r.Delivered));
+    }
+
+    [Fact]
     public void Without_a_notify_command_a_reminder_is_still_delivered_and_nothing_is_shown()
     {
         using var run = Start(withCommand: false);
@@ -132,15 +163,15 @@ public sealed class DesktopNotificationsTests : IDisposable
         File.WriteAllText(FilePath, content);
         var logged = new List<string>();
         var previous = Log.Sink;
-        // Other test classes may log at the same time; only lines about this file count.
-        Log.Sink = (_, text) => { if (text.Contains(FilePath, StringComparison.Ordinal)) lock (logged) logged.Add(text); };
+        // Other test classes may log at the same time; only lines about this file count (named without its folder).
+        Log.Sink = (_, text) => { if (text.Contains($"'{DesktopNotifications.FileName}' is damaged", StringComparison.Ordinal)) lock (logged) logged.Add(text); };
         DesktopNotifications run;
         try { run = Start(); }
         finally { Log.Sink = previous; }
 
         using (run)
         {
-            Assert.Single(logged);
+            Assert.DoesNotContain(data.Path, Assert.Single(logged), StringComparison.Ordinal);
             Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
             Assert.Empty(run.Reminders());
             Assert.Equal(NotificationStatus.Unknown, run.GetStatus(1));

@@ -36,6 +36,9 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
 
     private readonly string firstScene;
+
+    /// <summary>What the process should exit with once the window has closed.</summary>
+    public int ExitCode { get; private set; } = Program.Done;
     private readonly TimingReport? timings = TimingReport.FromEnvironment();
 
     public SparkhopWindow(int? frameLimit, TextDrawer text, GamepadVibration vibration, string firstScene, int width = DefaultWidth, int height = DefaultHeight)
@@ -95,7 +98,13 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
             timings?.FrameDone(scene);
             vibration.Update();
             framesRun++;
-            if (frameLimit is int limit && framesRun >= limit)
+            if (GameStart.RequestedStageFailed)
+            {
+                ExitCode = Program.StageFailed;
+                exiting = true;
+                Exit();
+            }
+            else if (frameLimit is int limit && framesRun >= limit)
             {
                 timings?.Exit(loop.Faults.Count, TimingReport.Memory(renderer?.Textures));
                 exiting = true;

@@ -18,3 +18,12 @@ public sealed class XvfbFactAttribute : FactAttribute
         if (missing != null) Skip = missing;
     }
 }
+
+/// <summary>A theory about Linux conventions; elsewhere it is skipped.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Linux only";
+    }
+}

@@ -150,7 +150,7 @@ public partial class PlayerCtr : Behaviour
                 timeMoveJump -= 0.1f;
             }
         }
-        else if (!IsGrounds())
+        else if (!IsGrounds() && !OnFloorByRays)
         {
             JumpN = 1;
             StopWalk();
@@ -218,7 +218,7 @@ public partial class PlayerCtr : Behaviour
             timeJump -= 0.1f;
             return;
         }
-        if (!IsGrounds()) return;
+        if (!IsGrounds() && !OnFloorByRays) return;
         JumpN = 0;
         if (rb != null) rb.Velocity = rb.Velocity with { X = 0 };
         SetAnimStartus(GCtr.spiIdle, 1, true);
@@ -226,6 +226,13 @@ public partial class PlayerCtr : Behaviour
         AudioCtr.Plays(AudioCtr.NameSd._jumpDown);
         moveSpeed = 4;
     }
+
+    /// <summary>
+    /// The motion controller's last move ended on something below. The ground test's box leans towards the
+    /// facing, so a hero resting on a ledge corner with the back of its feet finds no ground in it although the
+    /// rays hold it up; counting the rays too lets it land there instead of hanging in the jump pose.
+    /// </summary>
+    private bool OnFloorByRays => controller != null && controller.collisions.below;
 
     public bool IsGrounds()
     {
@@ -255,6 +262,8 @@ public partial class PlayerCtr : Behaviour
         p.velocity.Y = 0;
         p.timeMoveJump = 0;
         p.timeJump = 0;
+        // Back on its feet, the hero walks at the ground speed: the move jump's speed ends with the jump.
+        p.moveSpeed = 4;
         p.Dir = p.Transform.LocalScale.X;
         var mine = p.Dir == 1 ? p.flipChar[0] : p.flipChar[1];
         var other = p.Dir == 1 ? p.flipChar[1] : p.flipChar[0];

@@ -32,6 +32,9 @@ internal static class StageRoutes
 {
     public static readonly Dictionary<int, StageRoute> All = new()
     {
+        // No monsters: walked straight through, but every star lies on the way and must be picked up.
+        [1] = new(0),
+        [2] = new(0),
         // Walkers: wait for each one a step and a half short of its patrol's end.
         [7] = new(0,
             Leg.Go(12), Leg.Clear(15, 16),

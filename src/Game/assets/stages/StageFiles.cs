@@ -24,6 +24,8 @@ public static class StageFiles
         var name = NameOf(index);
         var text = PlatformServices.Resources.ReadText(name) ?? new GameResources().ReadText(name)
             ?? throw new StageFormatException($"{name}: no such stage is packaged with the game.");
-        return TiledMapReader.Read(name, text);
+        var map = TiledMapReader.Read(name, text);
+        if (MapEnds.Refusal(map) is { } refusal) throw new StageFormatException(refusal);
+        return map;
     }
 }

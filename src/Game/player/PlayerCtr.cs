@@ -200,6 +200,7 @@ public partial class PlayerCtr : Behaviour
     {
         var p = ins;
         if (p == null || p.JumpN != 0 || p.checkDie || p.Frize || PCtr.gamePause) return;
+        if (!p.HasFooting()) return;
         AudioCtr.Plays(AudioCtr.NameSd._jump);
         p.JumpMove = jm;
         p.timeMoveJump = 3;
@@ -233,6 +234,22 @@ public partial class PlayerCtr : Behaviour
     /// rays hold it up; counting the rays too lets it land there instead of hanging in the jump pose.
     /// </summary>
     private bool OnFloorByRays => controller != null && controller.collisions.below;
+
+    /// <summary>Footing under the feet, not beside them: the box is narrower than the body.</summary>
+    private static readonly Vector2 FootingSize = new(0.5f, 0.3f);
+
+    /// <summary>
+    /// Something under the feet to jump from. The ground test's box reaches into a wall the hero presses against,
+    /// so in mid-air beside a wall it counts as standing; without this a hero could climb any wall, the map's end
+    /// walls included, by jumping again and again. A press just before touching down still counts.
+    /// </summary>
+    private bool HasFooting()
+    {
+        if (controller == null || controller.collisions.below) return true;
+        var physics = PhysicsWorld.Current;
+        if (physics == null || senser == null) return true;
+        return physics.OverlapAny(senser.Transform.Position2 - new Vector2(0, FootingSize.Y / 2 + 0.01f), FootingSize, ground);
+    }
 
     public bool IsGrounds()
     {

@@ -4,7 +4,7 @@ using Sparkhop.Game.Tests.Support;
 
 namespace Sparkhop.Game.Tests.Level;
 
-/// <summary>Where a stage ends: a fall out of it, its side walls, and the final door's reach.</summary>
+/// <summary>Where a stage ends: a fall out of it, its side walls (which cannot be climbed), and the final door's reach.</summary>
 public class StageEdgeTests
 {
     // A pit with no bottom two steps to the right of the start, a wall at each end.
@@ -59,6 +59,34 @@ public class StageEdgeTests
         g.Frames(120);
         Assert.InRange(g.HeroPosition.X, 1.3f, 1.5f); // the wall's face at x = 1, half a body away
         Assert.False(g.Hero.checkDie);
+    }
+
+    [Fact]
+    public void Jumping_again_and_again_against_a_wall_never_climbs_it()
+    {
+        using var g = new GameHarness(
+            "#            #",
+            "#            #",
+            "#            #",
+            "#            #",
+            "#            #",
+            "#            #",
+            "#            #",
+            "#            #",
+            "#            #",
+            "#   P        #",
+            "##############");
+        g.Settle();
+        float floor = g.HeroPosition.Y, top = floor;
+        g.Stick(-1);
+        for (int f = 0; f < 600; f++)
+        {
+            if (f % 3 == 0) FBC.Jump(f % 2 == 0);
+            g.Frames(1);
+            top = MathF.Max(top, g.HeroPosition.Y);
+        }
+        Assert.True(top < floor + 4.1f, $"the hero climbed to {top - floor:0.0} above the floor");
+        Assert.True(g.HeroPosition.X > 1, "still inside the map");
     }
 
     [Fact]

@@ -70,6 +70,7 @@ internal static class StageRoutes
             Leg.Go(32.5f), Leg.Clear(36, 37),
             Leg.Go(46), Leg.Clear(49, 50),
             Leg.Go(65.5f), Leg.Clear(69, 70),
+            Leg.Go(78.5f), // the lever of the gate
             Leg.Go(90.5f), Leg.Clear(93, 94),
             Leg.Go(93.5f), Leg.Clear(97, 98)),
         // All four kinds, two monster doors, the elevator, the clouds and the bridge.

@@ -16,6 +16,7 @@ internal static class HeadlessRunner
             timings?.Begin();
             loop.Frame();
             timings?.FrameDone(scene);
+            if (loop.QuitRequested) break;
         }
         timings?.Exit();
         return 0;

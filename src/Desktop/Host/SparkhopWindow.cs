@@ -29,6 +29,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     private int framesRun;
     private bool paused;
     private readonly InputFeeder input = new();
+    private SdlMouseButtons? buttons;
     private bool f11Held, enterHeld;
     private bool resizing;
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
@@ -69,6 +70,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        buttons = SdlMouseButtons.Install();
         renderer = new DrawListRenderer(GraphicsDevice, text);
         loop = GameSetup.Create();
         var game = loop;
@@ -81,8 +83,10 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (loop == null) return;
+        buttons?.Drain(input.NoteButton);
         input.Feed(loop.Input, SdlMouse.Merge(Mouse.GetState()), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One));
 
+        FollowWindowSize();
         UpdateScreen();
         string scene = loop.ActiveScene.Name;
         timings?.Begin();
@@ -90,7 +94,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         timings?.FrameDone(scene);
         vibration.Update();
         framesRun++;
-        if (frameLimit is int limit && framesRun >= limit)
+        if (loop.QuitRequested || frameLimit is int limit && framesRun >= limit)
         {
             timings?.Exit();
             Exit();
@@ -126,26 +130,37 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     }
 
     // Events rather than polling, so a quick tap is never missed; held keys repeat, hence the held flags.
+    // F11 and Alt+Enter switch fullscreen and are the window's alone: the game never sees that Enter.
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        input.NoteKeyDown(e.Key);
         if (e.Key == Keys.F11)
         {
             if (!f11Held) ToggleFullscreen();
             f11Held = true;
+            return;
         }
-        else if (e.Key == Keys.Enter)
+        if (e.Key == Keys.Enter)
         {
             var keys = Keyboard.GetState();
-            if (!enterHeld && (keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt))) ToggleFullscreen();
+            if (!enterHeld && (keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt)))
+            {
+                input.HoldEnter = true;
+                ToggleFullscreen();
+            }
             enterHeld = true;
+            if (input.HoldEnter) return;
         }
+        input.NoteKeyDown(e.Key);
     }
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e)
     {
         if (e.Key == Keys.F11) f11Held = false;
-        else if (e.Key == Keys.Enter) enterHeld = false;
+        else if (e.Key == Keys.Enter)
+        {
+            enterHeld = false;
+            input.HoldEnter = false;
+        }
     }
 
     private void ToggleFullscreen()
@@ -187,6 +202,35 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
             resizing = false;
         }
         UpdateScreen();
+    }
+
+    private (int Width, int Height) lastFollowed;
+
+    /// <summary>
+    /// Keeps the back buffer the size of the window's drawable area. Without a window manager a switch to
+    /// fullscreen asks for the desktop's size but the window keeps its own, so the game would lay out and draw
+    /// for a picture larger than the window, cropped, with clicks landing in the wrong place.
+    /// </summary>
+    private void FollowWindowSize()
+    {
+        if (resizing || GraphicsDevice == null) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return; // minimised
+        var pp = GraphicsDevice.PresentationParameters;
+        if (bounds.Width == pp.BackBufferWidth && bounds.Height == pp.BackBufferHeight) return;
+        if (lastFollowed == (bounds.Width, bounds.Height)) return; // asked for once already; the driver keeps its own
+        lastFollowed = (bounds.Width, bounds.Height);
+        resizing = true;
+        try
+        {
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            resizing = false;
+        }
     }
 
     /// <summary>The game lays itself out for the back buffer's size.</summary>

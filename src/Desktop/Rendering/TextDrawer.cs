@@ -41,14 +41,14 @@ internal sealed class TextDrawer : IDisposable
     {
         var text = item.Text;
         if (string.IsNullOrEmpty(text) || item.Color.A <= 0 || !(item.FontPixels >= 1f)) return;
-        int size = (int)MathF.Round(item.FontPixels);
+        int size = FittedSize(item);
         var font = Font(size);
 
         // Each line is aligned on its own, so a centred sign or caption of two lines is centred line by line.
-        var rows = lineCache.TryGetValue(text, out var cached) ? cached : Split(text);
+        var rows = Rows(text);
         float blockHalf = font.LineHeight * rows.Length / 2f;
         // Font pixels already include the vertical scale; only a stretch of x against y is left to apply.
-        float stretch = item.Scale.X > 0 && item.Scale.Y > 0 ? item.Scale.X / item.Scale.Y : 1f;
+        float stretch = Stretch(item);
         var scale = new XnaVector2(stretch, 1f);
         var position = new XnaVector2(item.Position.X, item.Position.Y);
         var outline = Colors.Premultiplied(item.FillColor, item.Color.A);
@@ -68,6 +68,57 @@ internal sealed class TextDrawer : IDisposable
             font.DrawText(batch, row, position, colour, item.Rotation, origin, scale);
         }
     }
+
+    private static float Stretch(in DrawItem item) => item.Scale.X > 0 && item.Scale.Y > 0 ? item.Scale.X / item.Scale.Y : 1f;
+
+    private string[] Rows(string text) => lineCache.TryGetValue(text, out var cached) ? cached : Split(text);
+
+    /// <summary>The size and extent, in pixels, that a text item is drawn at: its own size, or smaller until it fits its box.</summary>
+    public (int Size, float Width, float Height) Layout(in DrawItem item)
+    {
+        int size = FittedSize(item);
+        var (w, h) = Extent(item.Text ?? "", size, Stretch(item));
+        return (size, w, h);
+    }
+
+    /// <summary>
+    /// The largest whole font size, at most the item's own, at which its widest line fits the box's width and,
+    /// for several lines, all of them fit its height. Every caption of every screen shrinks by this rule.
+    /// </summary>
+    private int FittedSize(in DrawItem item)
+    {
+        int size = Math.Max(1, (int)MathF.Round(item.FontPixels));
+        var text = item.Text ?? "";
+        if (item.BoxWidth <= 0 && item.BoxHeight <= 0) return size;
+        var key = (text, size, (int)item.BoxWidth, (int)item.BoxHeight);
+        if (fitted.TryGetValue(key, out int known)) return known;
+        float stretch = Stretch(item);
+        int fit = size;
+        for (int tries = 0; tries < 6 && fit > 1; tries++)
+        {
+            var (w, h) = Extent(text, fit, stretch);
+            float k = 1f;
+            if (item.BoxWidth > 0 && w > item.BoxWidth) k = item.BoxWidth / w;
+            if (item.BoxHeight > 0 && Rows(text).Length > 1 && h > item.BoxHeight) k = MathF.Min(k, item.BoxHeight / h);
+            if (k >= 1f) break;
+            fit = Math.Max(1, Math.Min(fit - 1, (int)MathF.Floor(fit * k)));
+        }
+        if (fitted.Count > 1024) fitted.Clear();
+        fitted[key] = fit;
+        return fit;
+    }
+
+    private (float Width, float Height) Extent(string text, int size, float stretch)
+    {
+        var font = Font(size);
+        var rows = Rows(text);
+        float width = 0;
+        foreach (var row in rows)
+            if (row.Length > 0) width = MathF.Max(width, font.MeasureString(row).X * stretch);
+        return (width, font.LineHeight * rows.Length);
+    }
+
+    private readonly Dictionary<(string, int, int, int), int> fitted = new();
 
     private readonly Dictionary<string, string[]> lineCache = new();
 

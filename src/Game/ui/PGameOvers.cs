@@ -31,7 +31,11 @@ public class PGameOvers : Behaviour
                 var rt = GetComponent<RectTransform>();
                 var own = PCtr.ins?.GetComponent<RectTransform>();
                 if (rt != null && own != null) rt.CanvasPosition = own.CanvasPosition;
-                if (txStage != null) txStage.Text = "Stage " + (GCtr.Stage + 1).ToString(CultureInfo.InvariantCulture);
+                if (txStage != null)
+                {
+                    txStage.Text = "Stage " + (GCtr.Stage + 1).ToString(CultureInfo.InvariantCulture);
+                    UiCaption.On(txStage, "ui_stage_n").SetNumber(GCtr.Stage + 1);
+                }
                 PCtr.gamePause = true;
                 GCtr.autoSetting = false;
                 break;

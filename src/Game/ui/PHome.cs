@@ -12,6 +12,8 @@ public class PHome : Behaviour
     public Button? btSetting;
     public Button? btLike;
     public Button? btArchi;
+    /// <summary>The desktop's quit button; it asks first (the confirm dialog's quit kind).</summary>
+    public Button? btQuit;
     public RealTimeWait tm = new(0.6f);
     public bool checkClick = true;
 
@@ -57,6 +59,14 @@ public class PHome : Behaviour
         StartRoutine(off(action));
         checkClick = false;
         GCtr.SetMaskTransition(true, 0, 0.4f, false);
+    }
+
+    /// <summary>Asks whether to quit; no lock, like the dialog it opens.</summary>
+    public void BTQuit()
+    {
+        if (!checkClick) return;
+        AudioCtr.Plays(AudioCtr.NameSd._bt);
+        PCtr._PConfirm(true, PConfirm.QuitKind);
     }
 
     /// <summary>Runs the tapped action once the mask has closed.</summary>

@@ -11,8 +11,8 @@ using Sparkhop.Game.Assets.Art;
 public sealed class PopupKeys : Behaviour
 {
     /// <summary>
-    /// The button that Escape presses on a popup: the way back or the refusal. The home screen has none; the
-    /// revive popup's refusal only once it is shown.
+    /// The button that Escape presses on a popup: the way back or the refusal; on the home screen the quit
+    /// button, which asks first. The revive popup's refusal only once it is shown.
     /// </summary>
     public static Button? BackButtonOf(SceneObject popup) =>
         popup.GetComponent<PConfirm>()?.btNo
@@ -21,7 +21,8 @@ public sealed class PopupKeys : Behaviour
         ?? popup.GetComponent<PChoiceStage>()?.btBackToGame
         ?? popup.GetComponent<PRevive>()?.btNo
         ?? popup.GetComponent<PGameOvers>()?.btGoHome
-        ?? popup.GetComponent<PCompleted>()?.btGoHome;
+        ?? popup.GetComponent<PCompleted>()?.btGoHome
+        ?? popup.GetComponent<PHome>()?.btQuit;
 
     /// <summary>
     /// Logs the topmost popup and the window position of each button it offers whenever that changes, so a test
@@ -52,7 +53,9 @@ public sealed class PopupKeys : Behaviour
     protected override void OnLateFrame()
     {
         var input = FrameLoop.Current!.Input;
-        var top = PCtr.Topmost();
+        // The review prompt sits over every popup and takes its own keys; it is traced like a popup.
+        var prompt = Sparkhop.Game.Services.ReviewPrompt.Current;
+        var top = prompt?.SceneObject ?? PCtr.Topmost();
         // A popup that appeared this frame waits a frame: the key that opened it must not also act on it.
         bool fresh = top != lastTop;
         lastTop = top;
@@ -71,15 +74,16 @@ public sealed class PopupKeys : Behaviour
             return;
         }
 
+        Collect(top);
+        if (focused != null && !buttons.Contains(focused)) focused = null;
+        if (Trace) TraceButtons(top);
+        if (prompt != null) { Show(false); return; }
+
         if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.B) || input.WasPressed(PadButton.Back))
         {
             BackButtonOf(top)?.Click();
             return;
         }
-
-        Collect(top);
-        if (focused != null && !buttons.Contains(focused)) focused = null;
-        if (Trace) TraceButtons(top);
 
         var dir = Direction(input);
         if (dir != Vector2.Zero)
@@ -115,7 +119,7 @@ public sealed class PopupKeys : Behaviour
     {
         var canvas = Transform.SceneObject.GetComponent<Canvas>();
         if (canvas == null) return;
-        var sb = new System.Text.StringBuilder("[Popup] ").Append(top.Name).Append(':');
+        var sb = new System.Text.StringBuilder("[Popup] ").Append(top.Name.Replace(" ", "", StringComparison.Ordinal)).Append(':');
         foreach (var b in buttons)
         {
             var p = canvas.CanvasToScreen(b.SceneObject.GetRequired<RectTransform>().CanvasRect.Center);

@@ -11,7 +11,8 @@ public sealed class KeyControls : Behaviour
 {
     protected override void OnFrame()
     {
-        if (Services.HouseVideo.HoldsKeys) return; // a house video over everything has the keys to itself
+        // A house video or the review prompt over everything has the keys to itself.
+        if (Services.HouseVideo.HoldsKeys || Services.ReviewPrompt.Current != null) return;
         var input = FrameLoop.Current!.Input;
         if (input.WasPressed(Key.Space) || input.WasPressed(Key.Up) || input.WasPressed(Key.W) || input.WasPressed(PadButton.A))
             FBC.Jump(false);

@@ -41,7 +41,7 @@ public static class HudBuilder
 
     public static Hud Build(Scene scene)
     {
-        var root = Canvas.Create("UI_GAME", sortOrder: 0);
+        var root = Canvas.Create("UI_GAME", sortOrder: 0, expand: true);
         var canvas = root.GetRequired<Canvas>();
 
         var top = Rect("Top", root, Anchors.TopLeft, new Vector2(40, -30), new Vector2(780, 130), pivot: Anchors.TopLeft);

@@ -39,14 +39,25 @@ public class PopupKeysTests
     }
 
     [Fact]
-    public void Escape_refuses_the_revive_only_once_the_refusal_is_shown_and_does_nothing_on_home()
+    public void Escape_refuses_the_revive_only_once_the_refusal_is_shown_and_asks_to_quit_on_home()
     {
         using (var home = new HomeAtLaunch())
         {
             Press(home.Loop, Key.Escape);
             home.Frames(60);
             Assert.True(PCtr.popHome!.ActiveSelf);
-            Assert.DoesNotContain(PCtr.Requests, r => r.EndsWith("true", StringComparison.Ordinal));
+            Assert.Equal(["PConfirm 3 true"], PCtr.Requests.Where(r => r.EndsWith("true", StringComparison.Ordinal)));
+            Assert.Equal("Quit Sparkhop?", PCtr.popConfirm!.GetRequired<PConfirm>().txContent!.Text);
+            Press(home.Loop, Key.Escape); // no: back to the title screen
+            home.Frames(60);
+            Assert.False(PCtr.popConfirm.ActiveSelf);
+            Assert.False(home.Loop.QuitRequested);
+
+            Press(home.Loop, Key.Escape);
+            home.Frames(60);
+            PCtr.popConfirm.GetRequired<PConfirm>().btYes!.Click();
+            home.Frames(2);
+            Assert.True(home.Loop.QuitRequested);
         }
 
         using var h = new GameHarness(

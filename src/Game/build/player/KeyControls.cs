@@ -19,7 +19,8 @@ public sealed class KeyControls : Behaviour
         if (input.WasPressed(Key.LeftShift) || input.WasPressed(Key.RightShift) || input.WasPressed(Key.X)
             || input.WasPressed(PadButton.X) || input.WasPressed(PadButton.B))
             FBC.Jump(true);
-        if ((input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start)) && !PCtr.gamePause)
+        // Not over a screen: the pause flag is a single flag that a closing dialog clears even with home still up.
+        if ((input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start)) && !PCtr.gamePause && PCtr.Topmost() == null)
             FBC.ShowPopSetting();
     }
 }

@@ -52,6 +52,7 @@ public static class GameScene
             prePopReviva = RevivePopup.Template,
             prePopCompleted = CompletedPopup.Template,
             prePopRating = RatingPopup.Template,
+            prePopAwards = AwardsPopup.Template,
             prePopHome = HomePopup.Template,
             prePopChoiceStage = StageSelectPopup.Template,
             effStar = CompletedPopup.StarBurst(popups),

@@ -34,6 +34,7 @@ public class DT : Behaviour
     {
         saveSystem.LoadData();
         saveSystem.LoadSetting();
+        Awards.Load();
     }
 
     /// <summary>Pausing and resuming both save the progress; the flag does not matter.</summary>

@@ -181,6 +181,7 @@ public partial class PlayerCtr
         p.chest.GetComponent<Animator>()?.SetTrigger(GCtr.animOpen);
         GCtr.SetValueUi(0, -1);
         AudioCtr.Plays(AudioCtr.NameSd._unlock);
+        Awards.ChestOpened();
     }
 
     /// <summary>A monster's attack.</summary>
@@ -196,6 +197,7 @@ public partial class PlayerCtr
         if (PCtr.gamePause) yield break;
         if (Blood == 0 || checkHit) yield break;
         checkHit = true;
+        Awards.Hit();
         GCtr.SetValueUi(1, -1);
         GCtr.ShowText(Transform.Position2 + new Vector2(0, 1), 1, 0);
         checkDie = true;
@@ -319,6 +321,7 @@ public partial class PlayerCtr
         }
         DT.COIN += g.valueIcons[3] + 30 * s;
         saveSystem.SaveData();
+        Awards.StageFinished(g.valueIcons[3] + 30 * s);
         PCtr._PCompleted(true);
     }
 }

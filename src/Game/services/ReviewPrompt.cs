@@ -30,6 +30,9 @@ public sealed class ReviewPrompt : Behaviour
     /// <summary>The prompt on screen, if any.</summary>
     public static ReviewPrompt? Current { get; private set; }
 
+    /// <summary>Forgets a prompt of an earlier run (tests start many runs in one process).</summary>
+    internal static void ResetStatics() => Current = null;
+
     /// <summary>How opaque the card is now, 0 to 1.</summary>
     public float Opacity => alpha;
     public Button Rate { get; private set; } = null!;

@@ -138,6 +138,7 @@ public class PCompleted : Behaviour
         if (btArchi != null && !btArchi.Interactable) return;
         AudioCtr.Plays(AudioCtr.NameSd._bt);
         FScript.setTracking("PressAchi");
+        PCtr._PAwards(true);
     }
 
     private bool Take(byte action, float? hold)

@@ -60,12 +60,13 @@ public class PGameOvers : Behaviour
         FScript.setTracking("PressLike");
     }
 
-    /// <summary>Only reports the request; it neither tests nor takes the click lock, so it answers while an action is pending.</summary>
+    /// <summary>Reports the request and opens the awards screen; it neither tests nor takes the click lock.</summary>
     public void BTArchi()
     {
         if (btArchi != null && !btArchi.Interactable) return;
         AudioCtr.Plays(AudioCtr.NameSd._bt);
         FScript.setTracking("PressAchi");
+        PCtr._PAwards(true);
     }
 
     private bool Take(byte action, float hold)

@@ -44,12 +44,13 @@ public class PHome : Behaviour
         FScript.setTracking("PressLike");
     }
 
-    /// <summary>Only reports the tap; it takes no lock and opens nothing.</summary>
+    /// <summary>Reports the tap and opens the awards screen over this one; it takes no lock.</summary>
     public void BTArchi()
     {
         if (!checkClick || btArchi == null || !btArchi.Interactable) return;
         AudioCtr.Plays(AudioCtr.NameSd._bt);
         FScript.setTracking("PressAchi");
+        PCtr._PAwards(true);
     }
 
     private void Tap(byte action)

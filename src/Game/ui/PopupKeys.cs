@@ -16,6 +16,7 @@ public sealed class PopupKeys : Behaviour
     /// </summary>
     public static Button? BackButtonOf(SceneObject popup) =>
         popup.GetComponent<PConfirm>()?.btNo
+        ?? popup.GetComponent<PAwards>()?.btBack
         ?? popup.GetComponent<PRating>()?.btNo
         ?? popup.GetComponent<PSettings>()?.btBackToGame
         ?? popup.GetComponent<PChoiceStage>()?.btBackToGame

@@ -37,6 +37,8 @@ internal static class GameStatics
         PCtr.gamePause = true;
         PCtr.popConfirm = PCtr.popGameOver = PCtr.popSetting = PCtr.popReviva = null;
         PCtr.popCompleted = PCtr.popRating = PCtr.popHome = PCtr.popChoiceStage = null;
+        PCtr.popAwards = null;
+        Sparkhop.Game.Services.ReviewPrompt.ResetStatics();
         OB.ins = null;
         LM.ins = null;
         LM.fl = false;

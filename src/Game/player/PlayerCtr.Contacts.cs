@@ -14,6 +14,19 @@ public partial class PlayerCtr
     private static readonly Vector3 RingLift = new(0, 0.8f, 0);
     private static readonly Vector3 BurstLift = new(0, 0.5f, 0);
 
+    /// <summary>The chest the unlock ring is shown over.</summary>
+    private SceneObject? ringAt;
+
+    /// <summary>
+    /// The ring is one of the hero's children, so it would move with every step the hero takes while it stands
+    /// at the chest; it is held over the chest instead.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (circleUnlockChest is { ActiveSelf: true } ring && ringAt is { IsDestroyed: false } box)
+            ring.Transform.Position = box.Transform.Position + RingLift;
+    }
+
     protected override void OnTriggerBegin(Collider other)
     {
         if (checkDie || PCtr.gamePause) return;
@@ -161,6 +174,7 @@ public partial class PlayerCtr
         if (ring == null) return;
         ring.Transform.LocalScale = RingStartScale;
         ring.Transform.Position = box.Transform.Position + RingLift;
+        ringAt = box;
         ring.SetActive(true);
         var anim = ring.GetComponent<Animator>();
         if (GCtr.ins == null || GCtr.ins.valueIcons[0] <= 0)

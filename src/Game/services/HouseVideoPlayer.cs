@@ -133,6 +133,8 @@ public sealed class HouseVideoPlayer : Behaviour
         titleText.AddComponent(new UiText { Text = "Sparkhop", FontSize = 88, Color = Color.White, OutlineColor = Palette.Outline, RaycastTarget = false });
 
         var tally = RectTransform.Create("tally", spot.Transform, new Vector2(0, 215), new Vector2(300, 90));
+        // On a plate of its own: over the backdrop's clouds white figures would be lost.
+        tally.AddComponent(new UiImage { Color = Palette.PanelDark.WithAlpha(0.8f), RaycastTarget = false });
         var tallyIcon = RectTransform.Create("icon", tally.Transform, new Vector2(-60, 0), new Vector2(84, 84));
         tallyIcon.AddComponent(new UiImage { Sprite = PopupArt.Coin, PreserveAspect = true, RaycastTarget = false });
         var tallyText = RectTransform.Create("count", tally.Transform, new Vector2(50, 2), new Vector2(140, 80));

@@ -35,7 +35,24 @@ public class PHome : Behaviour
 
     public void BTPlay() => Tap(0);
 
-    public void BTSetting() => Tap(1);
+    /// <summary>
+    /// Opens the settings over the title screen at once, without the screen transition (they are a panel over
+    /// home, not a new screen); the click lock is held for the usual 0.6 s all the same.
+    /// </summary>
+    public void BTSetting()
+    {
+        if (!checkClick) return;
+        AudioCtr.Plays(AudioCtr.NameSd._bt);
+        checkClick = false;
+        PCtr._PSettings(true);
+        StartRoutine(Unlock());
+    }
+
+    private IEnumerator Unlock()
+    {
+        yield return tm;
+        checkClick = true;
+    }
 
     public void BTLike()
     {

@@ -42,11 +42,13 @@ public class HomeSettingsTests
         using var s = new HomeAtLaunch();
         HomeAtLaunch.Tap(s.Loop, HomeAtLaunch.Home.btSetting!);
         Assert.Equal(1, HomeAtLaunch.Played("_bt"));
-        Assert.True(GCtr.ins!.MaskTransition!.SceneObject.ActiveSelf);
-        s.Seconds(0.5f);
-        Assert.Null(PCtr.popSetting); // the action waits for the mask to close
+        // A panel over home: at once, with no screen transition (and no black screen).
+        Assert.False(GCtr.ins!.MaskTransition!.SceneObject.ActiveSelf);
+        Assert.True(Showing(PCtr.popSetting));
+        Assert.Equal(0.94f, PCtr.popSetting!.GetRequired<Sparkhop.Engine.UI.UiImage>().Alpha, 2);
+        Assert.False(HomeAtLaunch.Home.checkClick);
 
-        s.Seconds(0.15f);
+        s.Seconds(0.65f);
         Assert.True(Showing(PCtr.popSetting));
         Assert.True(Showing(PCtr.popHome));
         Assert.Same(PCtr.popSetting, PCtr.Topmost());

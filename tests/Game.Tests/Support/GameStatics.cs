@@ -39,6 +39,7 @@ internal static class GameStatics
         PCtr.popCompleted = PCtr.popRating = PCtr.popHome = PCtr.popChoiceStage = null;
         PCtr.popAwards = null;
         Sparkhop.Game.Services.ReviewPrompt.ResetStatics();
+        Notice.ResetStatics();
         OB.ins = null;
         LM.ins = null;
         LM.fl = false;

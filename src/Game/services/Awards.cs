@@ -62,16 +62,22 @@ public static class Awards
     private static void Add(string counter, int n, bool save = true)
     {
         counters[counter] = (int)Math.Min((long)counters.GetValueOrDefault(counter) + n, int.MaxValue);
+        dirty = true;
         if (save) Update();
     }
 
     /// <summary>Marks every award whose goal is reached and writes the file.</summary>
     public static void Update()
     {
+        bool changed = dirty;
         foreach (var a in All)
-            if (a.Progress() >= a.Goal) earned.Add(a.Id);
-        Save();
+            if (a.Progress() >= a.Goal) changed |= earned.Add(a.Id);
+        if (changed) Save();
+        dirty = false;
     }
+
+    /// <summary>A counter changed since the file was last written.</summary>
+    private static bool dirty;
 
     private static int Finished(int from, int to)
     {
@@ -133,6 +139,7 @@ public static class Awards
         counters.Clear();
         earned.Clear();
         hitThisStage = false;
+        dirty = false;
         var outcome = SafeFile.TryLoad(Path, Decode, out var file);
         if (file != null)
         {

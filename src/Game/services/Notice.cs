@@ -32,7 +32,7 @@ public sealed class Notice : Behaviour
         rt.AnchoredPosition = new Vector2(0, 150);
         var notice = new Notice
         {
-            plate = o.AddComponent(new UiImage { Sprite = PopupArt.Dimmer, Color = Palette.PanelDark.WithAlpha(0.85f), RaycastTarget = false }),
+            plate = o.AddComponent(new UiImage { Color = Palette.PanelDark.WithAlpha(0.85f), RaycastTarget = false }),
         };
         var t = RectTransform.Create("text", o.Transform, Vector2.Zero, new Vector2(1060, 70));
         notice.label = t.AddComponent(new UiText { Text = text, FontSize = 44, Color = Color.White, RaycastTarget = false });

@@ -38,6 +38,7 @@ public class PAwards : Behaviour
     /// <summary>Shows every award's state as it is now.</summary>
     public void Refresh()
     {
+        Awards.Update(); // progress read off the saves may have reached a goal since
         for (int i = 0; i < rows.Count && i < Awards.All.Length; i++)
         {
             var a = Awards.All[i];

@@ -54,7 +54,7 @@ public sealed class PopupKeys : Behaviour
         pointer.SetActive(false);
         halo = RectTransform.Create("focus halo", Transform, Vector2.Zero, Vector2.One);
         haloRect = halo.GetRequired<RectTransform>();
-        haloImage = halo.AddComponent(new UiImage { Sprite = PopupArt.Dimmer, Color = Palette.Gold.WithAlpha(0.5f), RaycastTarget = false });
+        haloImage = halo.AddComponent(new UiImage { Color = Palette.Gold.WithAlpha(0.5f), RaycastTarget = false });
         halo.SetActive(false);
     }
 

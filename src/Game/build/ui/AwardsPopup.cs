@@ -28,13 +28,13 @@ public static class AwardsPopup
             var text = PopupKit.Label(row, "text", LM.GV(a.TextKey), new Vector2(-70, -22), new Vector2(560, 36), 28, Palette.PanelDark.WithAlpha(0.8f), TextAlign.Left, outline: false);
             UiCaption.On(text, a.TextKey);
             var back = PopupKit.Rect(row, "bar back", new Vector2(RowWidth / 2 - BarWidth / 2 - 10, -14), new Vector2(BarWidth, 18));
-            back.AddComponent(new UiImage { Sprite = PopupArt.Dimmer, Color = Palette.PanelDark.WithAlpha(0.25f), RaycastTarget = false });
+            back.AddComponent(new UiImage { Color = Palette.PanelDark.WithAlpha(0.25f), RaycastTarget = false });
             var bar = PopupKit.Rect(back, "bar", Vector2.Zero, new Vector2(BarWidth, 18));
             var barRect = bar.GetRequired<RectTransform>();
             barRect.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
             barRect.Pivot = new Vector2(0, 0.5f);
             barRect.AnchoredPosition = Vector2.Zero;
-            bar.AddComponent(new UiImage { Sprite = PopupArt.Dimmer, Color = Palette.Gold, RaycastTarget = false });
+            bar.AddComponent(new UiImage { Color = Palette.Gold, RaycastTarget = false });
             var progress = PopupKit.Label(row, "progress", "0/1", new Vector2(RowWidth / 2 - BarWidth / 2 - 10, 18), new Vector2(BarWidth, 40), 32, Palette.PanelDark, outline: false);
             pop.rows.Add(new PAwards.Row { Icon = icon, Name = name, Text = text, Progress = progress, Bar = barRect, BarWidth = BarWidth });
         }

@@ -30,6 +30,7 @@ if (args.Length >= 2 && args[0] == "check")
         try
         {
             var map = TiledMapReader.Read(Path.GetFileName(f), File.ReadAllText(f));
+            if (MapEnds.Refusal(map) is { } open) throw new StageFormatException(open);
             // Building the stage checks every object's class and properties, the doors and the switches.
             var stage = StageBuilder.Build(map, 0);
             int stars = map.OfType("Star").Count();

@@ -163,30 +163,52 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         }
     }
 
+    private bool fullscreen;
+    private Microsoft.Xna.Framework.Point windowedPosition;
+
+    /// <summary>
+    /// Fullscreen as a borderless window over the whole desktop, resized by the game itself. A fullscreen
+    /// request left to the window manager does nothing where there is none: the window keeps its size while
+    /// the game would draw for the desktop's, cropped, with clicks landing in the wrong place.
+    /// </summary>
     private void ToggleFullscreen()
     {
-        if (!graphics.IsFullScreen)
+        resizing = true;
+        try
         {
-            windowedWidth = graphics.PreferredBackBufferWidth;
-            windowedHeight = graphics.PreferredBackBufferHeight;
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
+            if (!fullscreen)
+            {
+                windowedWidth = graphics.PreferredBackBufferWidth;
+                windowedHeight = graphics.PreferredBackBufferHeight;
+                windowedPosition = Window.Position;
+                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                Window.IsBorderless = true;
+                Window.Position = Microsoft.Xna.Framework.Point.Zero;
+                graphics.PreferredBackBufferWidth = mode.Width;
+                graphics.PreferredBackBufferHeight = mode.Height;
+                fullscreen = true;
+            }
+            else
+            {
+                Window.IsBorderless = false;
+                graphics.PreferredBackBufferWidth = windowedWidth;
+                graphics.PreferredBackBufferHeight = windowedHeight;
+                fullscreen = false;
+            }
+            graphics.ApplyChanges();
+            if (!fullscreen) Window.Position = windowedPosition;
         }
-        else
+        finally
         {
-            graphics.PreferredBackBufferWidth = windowedWidth;
-            graphics.PreferredBackBufferHeight = windowedHeight;
-            graphics.IsFullScreen = false;
+            resizing = false;
         }
-        graphics.ApplyChanges();
+        lastFollowed = default;
         UpdateScreen();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        if (resizing || graphics.IsFullScreen) return;
+        if (resizing || fullscreen) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return; // minimised
         if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight) return;

@@ -130,7 +130,7 @@ public sealed class PopupKeys : Behaviour
         // The pointer stays inside the chosen button's own left edge, and a glowing halo just behind it, so
         // neither ever covers a neighbouring button.
         pointer.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
-        pointerRect.CanvasPosition = new Vector2(rect.Min.X + 30 + 4 * wave, rect.Min.Y + rect.Size.Y / 2);
+        pointerRect.CanvasPosition = new Vector2(rect.Min.X + 34 + 4 * wave, rect.Min.Y + rect.Size.Y / 2);
         if (halo != null && haloRect != null && haloImage != null)
         {
             var button = focused.SceneObject.Transform;

@@ -172,6 +172,45 @@ public sealed partial class FirstHourWindowTests(VirtualDisplay display, ITestOu
         NoErrors(game);
     }
 
+    [XvfbFact]
+    public void After_f11_the_game_lays_itself_out_for_the_size_the_window_really_has()
+    {
+        Ready();
+        using var data = new TempFolder();
+        using var game = Running.Start(GameProcess.StartInfo(["--data-dir", data.Path, "--stage", "3", "--size", "800x480"], Env()));
+        var clock = Stopwatch.StartNew();
+        while (!HudLine().IsMatch(game.Stdout) && clock.Elapsed < TimeSpan.FromSeconds(30) && !game.HasExited) Thread.Sleep(200);
+        Assert.Equal("800x480", HudSize(game));
+        Focus();
+        Xdo.Run(display, "key", "F11");
+        Thread.Sleep(2500);
+        // Without a window manager the window may keep its size or take the screen's: the layout must follow it.
+        var (w, h) = WindowSize();
+        output.WriteLine($"after F11 the window is {w} x {h}; the HUD was last laid out for {HudSize(game)}");
+        Assert.Equal($"{w}x{h}", HudSize(game));
+        Xdo.Run(display, "key", "F11");
+        Thread.Sleep(2500);
+        (w, h) = WindowSize();
+        Assert.Equal($"{w}x{h}", HudSize(game));
+        NoErrors(game);
+    }
+
+    private static string HudSize(Running game) =>
+        HudLine().Matches(game.Stdout).LastOrDefault() is { } m ? m.Groups["w"].Value + "x" + m.Groups["h"].Value : "none";
+
+    /// <summary>The game window's size as the X server has it.</summary>
+    private (int W, int H) WindowSize()
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
+        info.Environment["DISPLAY"] = display.Display;
+        foreach (var a in new[] { "search", "--name", "Sparkhop", "getwindowgeometry", "--shell" }) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        string text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10000);
+        int Value(string key) => int.Parse(Regex.Match(text, key + @"=(\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
     private static int Int(Match m, string group) => int.Parse(m.Groups[group].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
 
     private void Ready()
@@ -180,7 +219,22 @@ public sealed partial class FirstHourWindowTests(VirtualDisplay display, ITestOu
         Assert.True(Xdo.Installed, "xdotool is not installed (apt install xdotool)");
     }
 
-    private void Focus() => Xdo.Run(display, "search", "--sync", "--name", "Sparkhop", "windowfocus", "--sync");
+    /// <summary>Gives the game window the keyboard; a window that is being mapped or remapped refuses it for a moment.</summary>
+    private void Focus()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Xdo.Run(display, "search", "--sync", "--name", "Sparkhop", "windowfocus", "--sync");
+                return;
+            }
+            catch (Xunit.Sdk.XunitException) when (attempt < 5)
+            {
+                Thread.Sleep(400);
+            }
+        }
+    }
 
     private static string? LastPopup(Running game) => TraceLine().Matches(game.Stdout).LastOrDefault()?.Groups["name"].Value;
 

@@ -18,7 +18,8 @@ public class WanderingTests
     public void A_random_player_finds_no_way_out_of_any_stage_and_no_place_to_hang()
     {
         int stages = StageFiles.Count;
-        int children = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+        // Most of the machine: the other test assemblies run beside this one, and each child is one thread.
+        int children = Math.Clamp(Environment.ProcessorCount * 3 / 4, 1, 12);
         var runs = Enumerable.Range(0, children)
             .Select(k => Enumerable.Range(0, stages).Where(s => s % children == k).ToList())
             .Where(list => list.Count > 0)

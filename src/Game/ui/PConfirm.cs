@@ -50,7 +50,7 @@ public class PConfirm : Behaviour
                 Show("pp_19", 1, IconEnlarged);
                 break;
             case QuitKind:
-                Show("ui_quit_question", -1, Vector3.One);
+                Show("ui_quit_question", 3, IconEnlarged);
                 break;
         }
         imgIcon?.SetNativeSize();

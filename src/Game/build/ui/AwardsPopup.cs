@@ -9,15 +9,16 @@ public static class AwardsPopup
 {
     public static Template Template { get; } = new("PAwards", Build);
 
-    private const float RowHeight = 92, RowWidth = 980, BarWidth = 200;
+    private const float RowHeight = 84, RowWidth = 980, BarWidth = 200;
 
     private static SceneObject Build()
     {
         var root = PopupKit.Root("PAwards");
-        var panel = PopupKit.Panel(root, "panel", new Vector2(0, 0), new Vector2(1160, 1010));
-        PopupKit.Title(panel, "Awards", 470);
+        // The ribbon's top stays inside the 1080 units of the screen's height.
+        var panel = PopupKit.Panel(root, "panel", new Vector2(0, -10), new Vector2(1160, 940));
+        PopupKit.Title(panel, "Awards", 430);
         var pop = new PAwards();
-        float top = 330;
+        float top = 310;
         for (int i = 0; i < Awards.All.Length; i++)
         {
             var a = Awards.All[i];
@@ -38,7 +39,7 @@ public static class AwardsPopup
             var progress = PopupKit.Label(row, "progress", "0/1", new Vector2(RowWidth / 2 - BarWidth / 2 - 10, 18), new Vector2(BarWidth, 40), 32, Palette.PanelDark, outline: false);
             pop.rows.Add(new PAwards.Row { Icon = icon, Name = name, Text = text, Progress = progress, Bar = barRect, BarWidth = BarWidth });
         }
-        var backButton = PopupKit.PillButton(panel, "btBack", PopupArt.ButtonGreen, "Back", new Vector2(0, -430), new Vector2(360, 130));
+        var backButton = PopupKit.PillButton(panel, "btBack", PopupArt.ButtonGreen, "Back", new Vector2(0, -395), new Vector2(340, 110));
         pop.btBack = backButton;
         root.AddComponent(pop);
         backButton.OnClick.Add(pop.BTBack);

@@ -82,4 +82,24 @@ public class ReviewPromptTests
         Assert.True(prompt.SceneObject.IsDestroyed);
         Assert.Single(platform.Browser.Opened);
     }
+
+    [Fact]
+    public void Over_home_escape_is_not_now_and_reaches_nothing_under_the_prompt()
+    {
+        using var home = new Sparkhop.Game.Tests.Popups.HomeAtLaunch();
+        PlatformServices.Review = new ReviewPromptService();
+        NC.showReview();
+        home.Frames(30);
+        var prompt = ReviewPrompt.Current!;
+        Assert.NotNull(prompt);
+        PCtr.Requests.Clear();
+        home.Loop.Input.SetKey(Sparkhop.Engine.Input.Key.Escape, true);
+        home.Frames(1);
+        home.Loop.Input.SetKey(Sparkhop.Engine.Input.Key.Escape, false);
+        home.Frames(30);
+        Assert.True(prompt.SceneObject.IsDestroyed);
+        Assert.Equal(0, DT.RATING);
+        Assert.Empty(PCtr.Requests); // neither the quit question of home nor the settings
+        Assert.True(PCtr.popHome!.ActiveSelf);
+    }
 }

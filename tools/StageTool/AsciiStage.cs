@@ -235,7 +235,8 @@ public static class AsciiStage
         if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) { j.WriteString("type", "int"); j.WriteNumber("value", i); }
         else if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) { j.WriteString("type", "float"); j.WriteNumber("value", f); }
         else if (bool.TryParse(value, out var b)) { j.WriteString("type", "bool"); j.WriteBoolean("value", b); }
-        else { j.WriteString("type", "string"); j.WriteString("value", value.Replace('_', ' ')); }
+        // '_' stands for a space in a drawing's texts, but not in the language table's keys of the signs.
+        else { j.WriteString("type", "string"); j.WriteString("value", value.StartsWith("sign_", StringComparison.Ordinal) ? value : value.Replace('_', ' ')); }
         j.WriteEndObject();
     }
 

@@ -17,6 +17,7 @@ internal static class HeadlessRunner
             loop.Frame();
             timings?.FrameDone(scene);
             if (GameStart.RequestedStageFailed) return Program.StageFailed;
+            if (loop.QuitRequested) break;
         }
         timings?.Exit(loop.Faults.Count, TimingReport.Memory(null));
         loop.Dispose();

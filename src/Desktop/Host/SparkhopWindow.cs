@@ -31,6 +31,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     private readonly InputFeeder input = new();
     private readonly FramePacer pacer = new();
     private bool exiting;
+    private SdlMouseButtons? buttons;
     private bool f11Held, enterHeld;
     private bool resizing;
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
@@ -75,6 +76,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        buttons = SdlMouseButtons.Install();
         renderer = new DrawListRenderer(GraphicsDevice, text);
         loop = GameSetup.Create();
         var game = loop;
@@ -88,9 +90,11 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     {
         if (loop == null) return;
         timings?.FrameStarted(pacer.FrameStart);
+        buttons?.Drain(input.NoteButton);
         for (int steps = pacer.StepsDue(); steps > 0 && !exiting; steps--)
         {
             input.Feed(loop.Input, SdlMouse.Merge(Mouse.GetState()), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One));
+            FollowWindowSize();
             UpdateScreen();
             string scene = loop.ActiveScene.Name;
             timings?.Begin();
@@ -104,7 +108,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
                 exiting = true;
                 Exit();
             }
-            else if (frameLimit is int limit && framesRun >= limit)
+            else if (loop.QuitRequested || frameLimit is int limit && framesRun >= limit)
             {
                 timings?.Exit(loop.Faults.Count, TimingReport.Memory(renderer?.Textures));
                 exiting = true;
@@ -148,52 +152,85 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     }
 
     // Events rather than polling, so a quick tap is never missed; held keys repeat, hence the held flags.
+    // F11 and Alt+Enter switch fullscreen and are the window's alone: the game never sees that Enter.
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        input.NoteKeyDown(e.Key);
         if (e.Key == Keys.F11)
         {
             if (!f11Held) ToggleFullscreen();
             f11Held = true;
+            return;
         }
-        else if (e.Key == Keys.Enter)
+        if (e.Key == Keys.Enter)
         {
             var keys = Keyboard.GetState();
-            if (!enterHeld && (keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt))) ToggleFullscreen();
+            if (!enterHeld && (keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt)))
+            {
+                input.HoldEnter = true;
+                ToggleFullscreen();
+            }
             enterHeld = true;
+            if (input.HoldEnter) return;
         }
+        input.NoteKeyDown(e.Key);
     }
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e)
     {
         if (e.Key == Keys.F11) f11Held = false;
-        else if (e.Key == Keys.Enter) enterHeld = false;
+        else if (e.Key == Keys.Enter)
+        {
+            enterHeld = false;
+            input.HoldEnter = false;
+        }
     }
 
+    private bool fullscreen;
+    private Microsoft.Xna.Framework.Point windowedPosition;
+
+    /// <summary>
+    /// Fullscreen as a borderless window over the whole desktop, resized by the game itself. A fullscreen
+    /// request left to the window manager does nothing where there is none: the window keeps its size while
+    /// the game would draw for the desktop's, cropped, with clicks landing in the wrong place.
+    /// </summary>
     private void ToggleFullscreen()
     {
-        if (!graphics.IsFullScreen)
+        resizing = true;
+        try
         {
-            windowedWidth = graphics.PreferredBackBufferWidth;
-            windowedHeight = graphics.PreferredBackBufferHeight;
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
+            if (!fullscreen)
+            {
+                windowedWidth = graphics.PreferredBackBufferWidth;
+                windowedHeight = graphics.PreferredBackBufferHeight;
+                windowedPosition = Window.Position;
+                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                Window.IsBorderless = true;
+                Window.Position = Microsoft.Xna.Framework.Point.Zero;
+                graphics.PreferredBackBufferWidth = mode.Width;
+                graphics.PreferredBackBufferHeight = mode.Height;
+                fullscreen = true;
+            }
+            else
+            {
+                Window.IsBorderless = false;
+                graphics.PreferredBackBufferWidth = windowedWidth;
+                graphics.PreferredBackBufferHeight = windowedHeight;
+                fullscreen = false;
+            }
+            graphics.ApplyChanges();
+            if (!fullscreen) Window.Position = windowedPosition;
         }
-        else
+        finally
         {
-            graphics.PreferredBackBufferWidth = windowedWidth;
-            graphics.PreferredBackBufferHeight = windowedHeight;
-            graphics.IsFullScreen = false;
+            resizing = false;
         }
-        graphics.ApplyChanges();
+        lastFollowed = default;
         UpdateScreen();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        if (resizing || graphics.IsFullScreen) return;
+        if (resizing || fullscreen) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return; // minimised
         if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight) return;
@@ -209,6 +246,35 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
             resizing = false;
         }
         UpdateScreen();
+    }
+
+    private (int Width, int Height) lastFollowed;
+
+    /// <summary>
+    /// Keeps the back buffer the size of the window's drawable area. Without a window manager a switch to
+    /// fullscreen asks for the desktop's size but the window keeps its own, so the game would lay out and draw
+    /// for a picture larger than the window, cropped, with clicks landing in the wrong place.
+    /// </summary>
+    private void FollowWindowSize()
+    {
+        if (resizing || GraphicsDevice == null) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return; // minimised
+        var pp = GraphicsDevice.PresentationParameters;
+        if (bounds.Width == pp.BackBufferWidth && bounds.Height == pp.BackBufferHeight) return;
+        if (lastFollowed == (bounds.Width, bounds.Height)) return; // asked for once already; the driver keeps its own
+        lastFollowed = (bounds.Width, bounds.Height);
+        resizing = true;
+        try
+        {
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            resizing = false;
+        }
     }
 
     /// <summary>The game lays itself out for the back buffer's size.</summary>

@@ -6,8 +6,10 @@ namespace Sparkhop.Desktop.Input;
 
 /// <summary>
 /// Copies MonoGame's mouse, keyboard and gamepad state into the engine's input for the next frame. Keyboard
-/// state is polled, so a tap that goes down and up between two updates would be lost; key-down events noted
-/// through <see cref="NoteKeyDown"/> make such a key count as down for one frame.
+/// and mouse state are polled, so a tap that goes down and up between two updates would be lost; key-down events
+/// noted through <see cref="NoteKeyDown"/> make such a key count as down for one frame, and button events noted
+/// through <see cref="NoteButton"/> give a quick click a frame pressed and a frame released. F11 and Alt+Enter
+/// belong to the window (fullscreen) and never reach the game.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -17,7 +19,7 @@ internal sealed class InputFeeder
         (Keys.A, EngineKey.A), (Keys.D, EngineKey.D), (Keys.W, EngineKey.W), (Keys.S, EngineKey.S),
         (Keys.Space, EngineKey.Space), (Keys.LeftShift, EngineKey.LeftShift), (Keys.RightShift, EngineKey.RightShift),
         (Keys.X, EngineKey.X), (Keys.Z, EngineKey.Z), (Keys.Enter, EngineKey.Enter), (Keys.Escape, EngineKey.Escape),
-        (Keys.F11, EngineKey.F11), (Keys.F12, EngineKey.F12), (Keys.LeftAlt, EngineKey.LeftAlt), (Keys.RightAlt, EngineKey.RightAlt),
+        (Keys.F12, EngineKey.F12), (Keys.LeftAlt, EngineKey.LeftAlt), (Keys.RightAlt, EngineKey.RightAlt),
     ];
 
     private static readonly (Buttons From, PadButton To)[] PadMap =
@@ -30,6 +32,13 @@ internal sealed class InputFeeder
     ];
 
     private readonly bool[] tapped = new bool[KeyMap.Length];
+    private readonly List<(Vector2 Position, bool Down)> clicks = new(16);
+
+    /// <summary>
+    /// Held by the window while Enter is down as part of Alt+Enter (the fullscreen switch): the game never sees
+    /// that Enter, so it presses nothing on a screen.
+    /// </summary>
+    public bool HoldEnter { get; set; }
 
     /// <summary>Call from the window's key-down event.</summary>
     public void NoteKeyDown(Keys key)
@@ -38,14 +47,21 @@ internal sealed class InputFeeder
             if (KeyMap[i].From == key) tapped[i] = true;
     }
 
+    /// <summary>A press or release of the left button from the window's events, in window pixels.</summary>
+    public void NoteButton(int x, int y, bool down) => clicks.Add((new Vector2(x, y), down));
+
     public void Feed(InputState input, in MouseState mouse, in KeyboardState keys, in GamePadState pad)
     {
-        // The mouse stands in for a finger: its position is the touch, the left button the contact.
+        // The mouse stands in for a finger: its position is the touch, the left button the contact. Presses and
+        // releases seen as events go first, so a click quicker than a frame is not lost.
         input.SetPointer(new Vector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+        foreach (var (position, down) in clicks) input.PointerEvent(position, down);
+        clicks.Clear();
 
         for (int i = 0; i < KeyMap.Length; i++)
         {
-            input.SetKey(KeyMap[i].To, tapped[i] || keys.IsKeyDown(KeyMap[i].From));
+            bool down = tapped[i] || keys.IsKeyDown(KeyMap[i].From);
+            input.SetKey(KeyMap[i].To, down && !(HoldEnter && KeyMap[i].From == Keys.Enter));
             tapped[i] = false;
         }
 

@@ -15,21 +15,7 @@ internal static class SdlMouse
 
     private const uint LeftMask = 1; // SDL_BUTTON_LMASK
 
-    // MonoGame ships SDL under the platform's own file name.
-    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "SDL2"];
-
-    private static readonly GetMouseState? getState = Load();
-
-    private static GetMouseState? Load()
-    {
-        foreach (var name in LibraryNames)
-        {
-            if (!NativeLibrary.TryLoad(name, typeof(SdlMouse).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "SDL_GetMouseState", out var fn))
-                return Marshal.GetDelegateForFunctionPointer<GetMouseState>(fn);
-        }
-        return null;
-    }
+    private static readonly GetMouseState? getState = SdlLibrary.Function<GetMouseState>("SDL_GetMouseState");
 
     /// <summary>MonoGame's state with the position and left button taken from SDL's window state when it can be read.</summary>
     public static MouseState Merge(MouseState monoGame)

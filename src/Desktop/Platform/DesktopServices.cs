@@ -23,7 +23,7 @@ internal static class DesktopServices
         PlatformServices.RewardedVideo = new HouseVideo();
         PlatformServices.Push = new DesktopPushMessaging();
         PlatformServices.SocialLogin = new DesktopSocialLogin(analytics);
-        PlatformServices.Review = new ThanksCardReview();
+        PlatformServices.Review = new ReviewPromptService();
         // A scheduler installed earlier would keep its timer running.
         (PlatformServices.Notifications as IDisposable)?.Dispose();
         PlatformServices.Notifications = new DesktopNotifications(dataFolder, folderRefused: quiet);

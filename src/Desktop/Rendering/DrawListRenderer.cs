@@ -116,7 +116,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     private void DrawText(in DrawItem item, bool cached)
     {
-        if (text == null || TextDrawer.SizeOf(item) == 0) return;
+        if (text == null || text.SizeOf(item) == 0) return;
         if (!cached || !texts!.TryGet(item, out var e))
         {
             text.Draw(batch, item);

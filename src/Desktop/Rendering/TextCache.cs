@@ -36,7 +36,7 @@ internal sealed class TextCache(GraphicsDevice device, TextureCache textures, Te
             bool full = false;
             foreach (ref readonly var item in items)
             {
-                if (item.Kind != DrawKind.Text || TextDrawer.SizeOf(item) == 0) continue;
+                if (item.Kind != DrawKind.Text || drawer.SizeOf(item) == 0) continue;
                 var key = KeyOf(item);
                 if (entries.ContainsKey(key)) continue;
                 if (!Place(key, out var entry)) { full = true; break; }
@@ -56,11 +56,11 @@ internal sealed class TextCache(GraphicsDevice device, TextureCache textures, Te
 
     public bool TryGet(in DrawItem item, out Entry entry) => entries.TryGetValue(KeyOf(item), out entry);
 
-    private static Key KeyOf(in DrawItem item)
+    private Key KeyOf(in DrawItem item)
     {
         var fill = Colors.Opaque(item.Color);
         var outline = item.FillColor.A > 0 ? Colors.Opaque(item.FillColor) : XnaColor.Transparent;
-        return new Key(item.Text!, TextDrawer.SizeOf(item), fill, outline, item.Align);
+        return new Key(item.Text!, drawer.SizeOf(item), fill, outline, item.Align);
     }
 
     private bool Place(Key key, out Entry entry)

@@ -10,8 +10,9 @@ namespace Sparkhop.Desktop.Rendering;
 /// <summary>
 /// Draws text with one TrueType font at any pixel size, with an optional outline. Sizes are rounded to whole
 /// pixels and each size's font is kept. Each line of a block is aligned on its own, so a centred sign or caption
-/// of two lines is centred line by line. The renderer draws through <see cref="TextCache"/>, which has each text
-/// drawn here once into an atlas page; <see cref="Draw"/> draws straight to the target.
+/// of two lines is centred line by line. A text with a box shrinks until it fits it (one rule for every caption).
+/// The renderer draws through <see cref="TextCache"/>, which has each text drawn here once into an atlas page;
+/// <see cref="Draw"/> draws straight to the target.
 /// </summary>
 internal sealed class TextDrawer : IDisposable
 {
@@ -40,23 +41,15 @@ internal sealed class TextDrawer : IDisposable
         return new TextDrawer(data);
     }
 
-    /// <summary>Pixel size of an item's text; 0 when it draws nothing.</summary>
-    public static int SizeOf(in DrawItem item) =>
-        string.IsNullOrEmpty(item.Text) || item.Color.A <= 0 || !(item.FontPixels >= 1f) ? 0 : (int)MathF.Round(item.FontPixels);
+    /// <summary>Pixel size an item's text is drawn at (shrunk to its box); 0 when it draws nothing.</summary>
+    public int SizeOf(in DrawItem item) =>
+        string.IsNullOrEmpty(item.Text) || item.Color.A <= 0 || !(item.FontPixels >= 1f) ? 0 : FittedSize(item);
 
     /// <summary>Outline thickness in pixels for a size.</summary>
     public static float OutlineWidth(int size) => MathF.Max(1f, size / 16f);
 
-    /// <summary>The widest line and the height of the block of <paramref name="text"/> at <paramref name="size"/>.</summary>
-    public (float Width, float Height) Measure(string text, int size)
-    {
-        var font = Font(size);
-        var rows = Rows(text);
-        float widest = 0;
-        foreach (var row in rows)
-            if (row.Length > 0) widest = MathF.Max(widest, font.MeasureString(row).X);
-        return (widest, font.LineHeight * rows.Length);
-    }
+    /// <summary>The widest line and the height of the block of <paramref name="text"/> at <paramref name="size"/>, unstretched.</summary>
+    public (float Width, float Height) Measure(string text, int size) => Extent(text, size, 1f);
 
     /// <summary>Draws an item as it comes: position, rotation, stretch, colours with the item's alpha.</summary>
     public void Draw(SpriteBatch batch, in DrawItem item)
@@ -64,10 +57,9 @@ internal sealed class TextDrawer : IDisposable
         int size = SizeOf(item);
         if (size == 0) return;
         // Font pixels already include the vertical scale; only a stretch of x against y is left to apply.
-        float stretch = item.Scale.X > 0 && item.Scale.Y > 0 ? item.Scale.X / item.Scale.Y : 1f;
         DrawBlock(batch, item.Text!, size, new XnaVector2(item.Position.X, item.Position.Y), item.Align,
             Colors.Premultiplied(item.Color), item.FillColor.A > 0 ? Colors.Premultiplied(item.FillColor, item.Color.A) : null,
-            item.Rotation, new XnaVector2(stretch, 1f));
+            item.Rotation, new XnaVector2(Stretch(item), 1f));
     }
 
     /// <summary>
@@ -95,6 +87,55 @@ internal sealed class TextDrawer : IDisposable
             font.DrawText(batch, row, anchor, fill, rotation, origin, stretch);
         }
     }
+
+    public static float Stretch(in DrawItem item) => item.Scale.X > 0 && item.Scale.Y > 0 ? item.Scale.X / item.Scale.Y : 1f;
+
+    /// <summary>The size and extent, in pixels, that a text item is drawn at: its own size, or smaller until it fits its box.</summary>
+    public (int Size, float Width, float Height) Layout(in DrawItem item)
+    {
+        int size = FittedSize(item);
+        var (w, h) = Extent(item.Text ?? "", size, Stretch(item));
+        return (size, w, h);
+    }
+
+    /// <summary>
+    /// The largest whole font size, at most the item's own, at which its widest line fits the box's width and,
+    /// for several lines, all of them fit its height. Every caption of every screen shrinks by this rule.
+    /// </summary>
+    private int FittedSize(in DrawItem item)
+    {
+        int size = Math.Max(1, (int)MathF.Round(item.FontPixels));
+        var text = item.Text ?? "";
+        if (item.BoxWidth <= 0 && item.BoxHeight <= 0) return size;
+        var key = (text, size, (int)item.BoxWidth, (int)item.BoxHeight);
+        if (fitted.TryGetValue(key, out int known)) return known;
+        float stretch = Stretch(item);
+        int fit = size;
+        for (int tries = 0; tries < 6 && fit > 1; tries++)
+        {
+            var (w, h) = Extent(text, fit, stretch);
+            float k = 1f;
+            if (item.BoxWidth > 0 && w > item.BoxWidth) k = item.BoxWidth / w;
+            if (item.BoxHeight > 0 && Rows(text).Length > 1 && h > item.BoxHeight) k = MathF.Min(k, item.BoxHeight / h);
+            if (k >= 1f) break;
+            fit = Math.Max(1, Math.Min(fit - 1, (int)MathF.Floor(fit * k)));
+        }
+        if (fitted.Count > 1024) fitted.Clear();
+        fitted[key] = fit;
+        return fit;
+    }
+
+    private (float Width, float Height) Extent(string text, int size, float stretch)
+    {
+        var font = Font(size);
+        var rows = Rows(text);
+        float width = 0;
+        foreach (var row in rows)
+            if (row.Length > 0) width = MathF.Max(width, font.MeasureString(row).X * stretch);
+        return (width, font.LineHeight * rows.Length);
+    }
+
+    private readonly Dictionary<(string, int, int, int), int> fitted = new();
 
     private readonly Dictionary<string, string[]> lineCache = new();
 

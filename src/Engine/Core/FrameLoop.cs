@@ -107,6 +107,12 @@ public sealed class FrameLoop : IDisposable
     public long Instantiations { get; private set; }
     public int RunningBehaviours => running.Count - holes;
 
+    /// <summary>True once the game has asked to end (a Quit button); the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Raised after a scene has been built.</summary>
     public event Action<Scene>? SceneLoaded;
 

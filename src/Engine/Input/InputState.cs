@@ -27,6 +27,9 @@ public sealed class InputState
     private bool pointerDownNext;
     private bool pointerPressedLatch;
     private Vector2 stickNext;
+    // Presses and releases the host saw between frames, oldest first; each one gets a frame of its own.
+    private readonly (Vector2 Position, bool Down)[] pointerEvents = new (Vector2, bool)[16];
+    private int pointerEventCount;
 
     /// <summary>Pointer position in screen pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -55,11 +58,23 @@ public sealed class InputState
         pointerDownNext = down;
     }
 
+    /// <summary>
+    /// A press (<paramref name="down"/> true) or release of the pointer at <paramref name="position"/>, as the host's
+    /// window events report it. Each is seen by one frame, in order, so a click shorter than a frame is a press
+    /// in one frame and a release in the next; while any are waiting they decide over the polled state.
+    /// </summary>
+    public void PointerEvent(Vector2 position, bool down)
+    {
+        if (pointerEventCount == pointerEvents.Length) return; // a burst this long is no click anyone meant
+        pointerEvents[pointerEventCount++] = (position, down);
+    }
+
     public void ReleaseAll()
     {
         Array.Clear(keysNext);
         Array.Clear(padNext);
         pointerDownNext = false;
+        pointerEventCount = 0;
         stickNext = Vector2.Zero;
     }
 
@@ -71,10 +86,34 @@ public sealed class InputState
         Array.Copy(padNext, pad, pad.Length);
         PadStick = stickNext;
         bool wasDown = PointerDown;
-        PointerPosition = pointerNext;
-        PointerDown = pointerDownNext || pointerPressedLatch;
+        if (NextPointerEvent(wasDown) is { } e)
+        {
+            PointerPosition = e.Position;
+            PointerDown = e.Down;
+        }
+        else
+        {
+            PointerPosition = pointerNext;
+            PointerDown = pointerDownNext || pointerPressedLatch;
+        }
         PointerPressed = PointerDown && !wasDown;
         PointerReleased = !PointerDown && wasDown;
         pointerPressedLatch = false;
+    }
+
+    /// <summary>The oldest waiting event that changes the pointer's state, dropping those that repeat it.</summary>
+    private (Vector2 Position, bool Down)? NextPointerEvent(bool down)
+    {
+        int i = 0;
+        while (i < pointerEventCount && pointerEvents[i].Down == down) i++;
+        if (i == pointerEventCount)
+        {
+            pointerEventCount = 0;
+            return null;
+        }
+        var e = pointerEvents[i];
+        Array.Copy(pointerEvents, i + 1, pointerEvents, 0, pointerEventCount - i - 1);
+        pointerEventCount -= i + 1;
+        return e;
     }
 }

@@ -32,6 +32,11 @@ public struct DrawItem
     public string? Text;
     public float FontPixels;
     public TextAlign Align;
+    /// <summary>
+    /// Text: the box it must fit in, in pixels (zero for none). A text wider than its box, or a text of several
+    /// lines taller than it, is drawn at the largest font size that fits: one rule for every caption.
+    /// </summary>
+    public float BoxWidth, BoxHeight;
     /// <summary>Optional clip rectangle in pixels (x, y, width, height); zero width means none.</summary>
     public float ClipX, ClipY, ClipWidth, ClipHeight;
     internal int Layer, Order, Sequence;

@@ -52,12 +52,15 @@ public sealed class Canvas : Component
     /// <summary>The world point (z 0) under a canvas point, through <paramref name="camera"/>.</summary>
     public Vector3 CanvasToWorld(Camera camera, Vector2 point) => camera.ScreenToWorld(CanvasToScreen(point), Screen);
 
-    /// <summary>A root object carrying a canvas, its scaler and a rectangle: the usual start of a UI.</summary>
-    public static SceneObject Create(string name, int sortOrder = 0, float match = 0f)
+    /// <summary>
+    /// A root object carrying a canvas, its scaler and a rectangle: the usual start of a UI. With
+    /// <paramref name="expand"/> the whole reference area stays on screen in a window of any shape.
+    /// </summary>
+    public static SceneObject Create(string name, int sortOrder = 0, float match = 0f, bool expand = false)
     {
         var obj = new SceneObject(name);
         obj.AddComponent(new RectTransform());
-        obj.AddComponent(new CanvasScaler { MatchWidthOrHeight = match });
+        obj.AddComponent(new CanvasScaler { MatchWidthOrHeight = match, Expand = expand });
         obj.AddComponent(new Canvas { SortOrder = sortOrder });
         return obj;
     }

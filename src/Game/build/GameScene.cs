@@ -43,7 +43,7 @@ public static class GameScene
         scene.Add(boxStage);
 
         var hud = HudBuilder.Build(scene);
-        var popups = Canvas.Create("UI_POPUP", sortOrder: 10);
+        var popups = Canvas.Create("UI_POPUP", sortOrder: 10, expand: true);
         popups.AddComponent(new PCtr
         {
             prePopConfirm = ConfirmPopup.Template,
@@ -52,13 +52,14 @@ public static class GameScene
             prePopReviva = RevivePopup.Template,
             prePopCompleted = CompletedPopup.Template,
             prePopRating = RatingPopup.Template,
+            prePopAwards = AwardsPopup.Template,
             prePopHome = HomePopup.Template,
             prePopChoiceStage = StageSelectPopup.Template,
             effStar = CompletedPopup.StarBurst(popups),
         });
         popups.AddComponent<PopupKeys>();
         scene.Add(popups);
-        var maskCanvas = Canvas.Create("UI_MASK", sortOrder: 100);
+        var maskCanvas = Canvas.Create("UI_MASK", sortOrder: 100, expand: true);
         var mask = RectTransform.Create("MaskTransition", maskCanvas.Transform, Vector2.Zero, Vector2.Zero);
         mask.GetRequired<RectTransform>().Stretch();
         mask.AddComponent(new IrisMask());
@@ -135,7 +136,7 @@ public static class GameScene
     /// </summary>
     private static SceneObject Opening()
     {
-        var root = Canvas.Create(OpeningName, sortOrder: 90);
+        var root = Canvas.Create(OpeningName, sortOrder: 90, expand: true);
         var iris = RectTransform.Create("iris", root.Transform, Vector2.Zero, Vector2.Zero);
         iris.GetRequired<RectTransform>().Stretch();
         iris.AddComponent(new IrisMask { Radius = 0, Color = Palette.Outline });
@@ -143,6 +144,7 @@ public static class GameScene
         title.AddComponent(new UiText { Text = "Sparkhop", FontSize = 190, Color = Palette.Gold, OutlineColor = Palette.Outline, RaycastTarget = false });
         var line = RectTransform.Create("tagline", title.Transform, new Vector2(0, -170), new Vector2(1400, 90));
         line.AddComponent(new UiText { Text = "Find the three stars!", FontSize = 60, Color = Color.White, OutlineColor = Palette.Outline, RaycastTarget = false });
+        UiCaption.Localise(root);
         root.AddComponent<FA>();
         root.AddComponent(new Animator(openingController ??= MakeOpening()));
         return root;

@@ -17,7 +17,7 @@ public sealed class GameStart : Behaviour
     public static string? RequestedPopup;
 
     /// <summary>Popups that can be asked for by name.</summary>
-    public static readonly string[] PopupNames = ["Home", "Settings", "ChoiceStage", "Completed", "Revive", "GameOver", "Rating", "Confirm0", "Confirm1", "Confirm2", "Video"];
+    public static readonly string[] PopupNames = ["Home", "Settings", "ChoiceStage", "Completed", "Revive", "GameOver", "Rating", "Confirm0", "Confirm1", "Confirm2", "Confirm3", "Video", "Awards", "Review"];
 
     /// <summary>The opening overlay, removed when a stage is asked for directly.</summary>
     public SceneObject? opening;
@@ -51,7 +51,10 @@ public sealed class GameStart : Behaviour
             case "Confirm0": PCtr._PConfirm(true, 0); break;
             case "Confirm1": PCtr._PConfirm(true, 1); break;
             case "Confirm2": PCtr._PConfirm(true, 2); break;
+            case "Confirm3": PCtr._PConfirm(true, PConfirm.QuitKind); break;
             case "Video": Services.HouseVideo.ShowForDevelopment(); break;
+            case "Awards": PCtr._PHome(true); PCtr._PAwards(true); break;
+            case "Review": PCtr._PHome(true); NC.showReview(); break;
         }
     }
 }

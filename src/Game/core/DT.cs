@@ -37,6 +37,7 @@ public class DT : Behaviour
         // What was loaded is outside input: values the game cannot use are put right (and saved) before anyone reads them.
         SaveRules.Apply();
         saveSystem.CheckFolder();
+        Awards.Load();
     }
 
     /// <summary>Pausing and resuming both save the progress; the flag does not matter.</summary>

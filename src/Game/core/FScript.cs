@@ -48,15 +48,25 @@ public partial class FScript : Behaviour
 
     public static void setTracking(string str) => PlatformServices.Analytics.LogEvent(str);
 
-    /// <summary>Opens this app's store page and records that the player went to rate it.</summary>
-    public static void OpenLink()
+    /// <summary>The address of this app's store page.</summary>
+    public static string StoreAddress => BuildSettings.StoreHost.TrimEnd('/') + StorePath + Uri.EscapeDataString(PlatformServices.App.PackageId);
+
+    /// <summary>
+    /// Opens this app's store page and records that the player went to rate it. False when the page could not be
+    /// opened, so the caller can tell the player (a phone's store always opens; a desktop may have no browser).
+    /// </summary>
+    public static bool OpenLink()
     {
-        var address = BuildSettings.StoreHost.TrimEnd('/') + StorePath + Uri.EscapeDataString(PlatformServices.App.PackageId);
+        var address = StoreAddress;
+        bool opened = false;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
             Log.Warning($"Store link '{address}' is not an https address; not opened.");
         else if (!PlatformServices.Browser.Open(uri))
-            Log.Warning($"Could not open the store page {uri}.");
+            Log.Info($"Could not open the store page {uri}; the player is shown its address.");
+        else
+            opened = true;
         DT.GAMESETTING("RATING", 1, false);
+        return opened;
     }
 
     /// <summary>Turns <paramref name="obA"/> about z so its x axis points from <paramref name="target"/> to it, plus <paramref name="dir"/> degrees.</summary>

@@ -43,10 +43,14 @@ public static class GameStatics
         PlayerCtr.timeShootMgCount = 0;
         PCtr.Requests.Clear();
         Build.GameStart.RequestedStageFailed = false;
+        Awards.Forget();
         PCtr.ins = null;
         PCtr.gamePause = true;
         PCtr.popConfirm = PCtr.popGameOver = PCtr.popSetting = PCtr.popReviva = null;
         PCtr.popCompleted = PCtr.popRating = PCtr.popHome = PCtr.popChoiceStage = null;
+        PCtr.popAwards = null;
+        Sparkhop.Game.Services.ReviewPrompt.ResetStatics();
+        Notice.ResetStatics();
         OB.ins = null;
         AudioCtr.ins = null;
         AudioCtr.nMusic = 0;

@@ -88,9 +88,10 @@ public class GCtr : Behaviour
     /// <summary>Continuation kind of the last rewarded video.</summary>
     public static int typeVideo;
 
-    /// <summary>Strings "STAGE 1".."STAGE 96", made once.</summary>
-    private static readonly string[] StageLabels = Enumerable.Range(1, 200).Select(i => "STAGE " + i).ToArray();
     private static readonly GameTimeWait PanelWait = new(0.3f);
+
+    /// <summary>Language table key of the HUD's stage number, "STAGE {0}".</summary>
+    public const string StageCaptionKey = "ui_stage_hud";
 
     protected override void OnFirstRun()
     {
@@ -160,7 +161,12 @@ public class GCtr : Behaviour
         StageIsRun = stage;
         nRevive = 0;
         nCoinPay = 50;
-        if (g.txStage != null) g.txStage.Text = nStage < StageLabels.Length ? StageLabels[nStage] : "STAGE " + (nStage + 1);
+        // "STAGE n" in the player's language, following a change of language while the stage runs.
+        if (g.txStage != null)
+        {
+            g.txStage.Text = "STAGE " + (nStage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            UiCaption.On(g.txStage, StageCaptionKey).SetNumber(nStage + 1);
+        }
         g.StartRoutine(g.MovePanel());
         // A new stage starts with the view on the hero rather than a blend across the level.
         FrameLoop.Current!.GetSystem<CameraRig>()?.Cut();

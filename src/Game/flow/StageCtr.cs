@@ -18,6 +18,7 @@ public class StageCtr : Behaviour
     private IEnumerator SetUp()
     {
         if (pos_player != null) PlayerCtr.starPos = pos_player.Position2;
+        Awards.StageStarted();
         PlayerCtr.ResetPlayer();
         GCtr.ResetGame();
         PlayerCtr.ins?.SceneObject.SetActive(true);

@@ -14,6 +14,19 @@ public partial class PlayerCtr
     private static readonly Vector3 RingLift = new(0, 0.8f, 0);
     private static readonly Vector3 BurstLift = new(0, 0.5f, 0);
 
+    /// <summary>The chest the unlock ring is shown over.</summary>
+    private SceneObject? ringAt;
+
+    /// <summary>
+    /// The ring is one of the hero's children, so it would move with every step the hero takes while it stands
+    /// at the chest; it is held over the chest instead.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (circleUnlockChest is { ActiveSelf: true } ring && ringAt is { IsDestroyed: false } box)
+            ring.Transform.Position = box.Transform.Position + RingLift;
+    }
+
     protected override void OnTriggerBegin(Collider other)
     {
         if (checkDie || PCtr.gamePause) return;
@@ -161,6 +174,7 @@ public partial class PlayerCtr
         if (ring == null) return;
         ring.Transform.LocalScale = RingStartScale;
         ring.Transform.Position = box.Transform.Position + RingLift;
+        ringAt = box;
         ring.SetActive(true);
         var anim = ring.GetComponent<Animator>();
         if (GCtr.ins == null || GCtr.ins.valueIcons[0] <= 0)
@@ -181,6 +195,7 @@ public partial class PlayerCtr
         p.chest.GetComponent<Animator>()?.SetTrigger(GCtr.animOpen);
         GCtr.SetValueUi(0, -1);
         AudioCtr.Plays(AudioCtr.NameSd._unlock);
+        Awards.ChestOpened();
     }
 
     /// <summary>A monster's attack.</summary>
@@ -196,6 +211,7 @@ public partial class PlayerCtr
         if (PCtr.gamePause) yield break;
         if (Blood == 0 || checkHit) yield break;
         checkHit = true;
+        Awards.Hit();
         GCtr.SetValueUi(1, -1);
         GCtr.ShowText(Transform.Position2 + new Vector2(0, 1), 1, 0);
         checkDie = true;
@@ -319,6 +335,7 @@ public partial class PlayerCtr
         }
         DT.COIN = SaveRules.AddCoins(DT.COIN, (long)g.valueIcons[3] + 30 * s);
         saveSystem.SaveData();
+        Awards.StageFinished(g.valueIcons[3] + 30 * s);
         PCtr._PCompleted(true);
     }
 }

@@ -150,7 +150,7 @@ public partial class PlayerCtr : Behaviour
                 timeMoveJump -= 0.1f;
             }
         }
-        else if (!IsGrounds())
+        else if (!IsGrounds() && !OnFloorByRays)
         {
             JumpN = 1;
             StopWalk();
@@ -200,6 +200,7 @@ public partial class PlayerCtr : Behaviour
     {
         var p = ins;
         if (p == null || p.JumpN != 0 || p.checkDie || p.Frize || PCtr.gamePause) return;
+        if (!p.HasFooting()) return;
         AudioCtr.Plays(AudioCtr.NameSd._jump);
         p.JumpMove = jm;
         p.timeMoveJump = 3;
@@ -218,13 +219,36 @@ public partial class PlayerCtr : Behaviour
             timeJump -= 0.1f;
             return;
         }
-        if (!IsGrounds()) return;
+        if (!IsGrounds() && !OnFloorByRays) return;
         JumpN = 0;
         if (rb != null) rb.Velocity = rb.Velocity with { X = 0 };
         SetAnimStartus(GCtr.spiIdle, 1, true);
         StopWalk();
         AudioCtr.Plays(AudioCtr.NameSd._jumpDown);
         moveSpeed = 4;
+    }
+
+    /// <summary>
+    /// The motion controller's last move ended on something below. The ground test's box leans towards the
+    /// facing, so a hero resting on a ledge corner with the back of its feet finds no ground in it although the
+    /// rays hold it up; counting the rays too lets it land there instead of hanging in the jump pose.
+    /// </summary>
+    private bool OnFloorByRays => controller != null && controller.collisions.below;
+
+    /// <summary>Footing under the feet, not beside them: the box is narrower than the body.</summary>
+    private static readonly Vector2 FootingSize = new(0.5f, 0.3f);
+
+    /// <summary>
+    /// Something under the feet to jump from. The ground test's box reaches into a wall the hero presses against,
+    /// so in mid-air beside a wall it counts as standing; without this a hero could climb any wall, the map's end
+    /// walls included, by jumping again and again. A press just before touching down still counts.
+    /// </summary>
+    private bool HasFooting()
+    {
+        if (controller == null || controller.collisions.below) return true;
+        var physics = PhysicsWorld.Current;
+        if (physics == null || senser == null) return true;
+        return physics.OverlapAny(senser.Transform.Position2 - new Vector2(0, FootingSize.Y / 2 + 0.01f), FootingSize, ground);
     }
 
     public bool IsGrounds()
@@ -255,6 +279,8 @@ public partial class PlayerCtr : Behaviour
         p.velocity.Y = 0;
         p.timeMoveJump = 0;
         p.timeJump = 0;
+        // Back on its feet, the hero walks at the ground speed: the move jump's speed ends with the jump.
+        p.moveSpeed = 4;
         p.Dir = p.Transform.LocalScale.X;
         var mine = p.Dir == 1 ? p.flipChar[0] : p.flipChar[1];
         var other = p.Dir == 1 ? p.flipChar[1] : p.flipChar[0];

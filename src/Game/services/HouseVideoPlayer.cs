@@ -24,10 +24,20 @@ public sealed class HouseVideoPlayer : Behaviour
     private const float CoinY = -150f, CoinSize = 104f;
     private const float TitleY = 372f;
 
-    private static readonly string[] CountdownTexts = Enumerable.Range(0, 6).Select(i => "Reward in " + i).ToArray();
+    // The spot's words in the player's language, read once per showing so the frames allocate nothing.
+    private readonly string[] CountdownTexts = Enumerable.Range(0, 6).Select(i => Words("ui_video_countdown", "Reward in {0}").Replace("{0}", i.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)).ToArray();
     private static readonly string[] CoinTexts = Enumerable.Range(0, CoinCount + 1).Select(i => "x " + i).ToArray();
-    private static readonly string[] Taglines = ["Run, hop and grab every coin!", "Dozens of stages to explore!", "Thanks for watching!"];
-    public const string RewardText = "Reward earned!";
+    private readonly string[] Taglines =
+        [Words("ui_video_tag_1", "Run and hop and grab every coin!"), Words("ui_video_tag_2", "Dozens of stages to explore!"), Words("ui_video_tag_3", "Thanks for watching!")];
+
+    /// <summary>What the countdown says once the reward is earned.</summary>
+    public static string RewardText => Words("ui_video_reward", "Reward earned!");
+
+    private static string Words(string key, string english)
+    {
+        var text = LM.GV(key);
+        return text.Length > 0 ? text : english;
+    }
 
     private static HouseVideoPlayer? current;
     private static int closedFrame = -1;
@@ -74,7 +84,7 @@ public sealed class HouseVideoPlayer : Behaviour
     internal static HouseVideoPlayer Build(HouseVideo owner)
     {
         var loop = FrameLoop.Current ?? throw new InvalidOperationException("The house video needs a running frame loop.");
-        var root = Canvas.Create("House Video", SortOrder, match: 1f);
+        var root = Canvas.Create("House Video", SortOrder, match: 1f, expand: true);
         // Letterbox and pointer shield in one: the whole canvas is a raycast target with no handler.
         root.AddComponent(new UiImage { Color = Color.FromHex("#0b0816") });
         var player = new HouseVideoPlayer { owner = owner, loop = loop, startedAt = loop.Clock.RealTime };
@@ -120,6 +130,8 @@ public sealed class HouseVideoPlayer : Behaviour
         titleText.AddComponent(new UiText { Text = "Sparkhop", FontSize = 88, Color = Color.White, OutlineColor = Palette.Outline, RaycastTarget = false });
 
         var tally = RectTransform.Create("tally", spot.Transform, new Vector2(0, 215), new Vector2(300, 90));
+        // On a plate of its own: over the backdrop's clouds white figures would be lost.
+        tally.AddComponent(new UiImage { Color = Palette.PanelDark.WithAlpha(0.8f), RaycastTarget = false });
         var tallyIcon = RectTransform.Create("icon", tally.Transform, new Vector2(-60, 0), new Vector2(84, 84));
         tallyIcon.AddComponent(new UiImage { Sprite = PopupArt.Coin, PreserveAspect = true, RaycastTarget = false });
         var tallyText = RectTransform.Create("count", tally.Transform, new Vector2(50, 2), new Vector2(140, 80));
@@ -138,7 +150,7 @@ public sealed class HouseVideoPlayer : Behaviour
         var badge = Corner(root, "badge", Anchors.TopLeft, new Vector2(474, -64), new Vector2(80, 56));
         badge.AddComponent(new UiImage { Color = Palette.Gold, RaycastTarget = false });
         var badgeText = RectTransform.Create("text", badge.Transform, Vector2.Zero, new Vector2(80, 50));
-        badgeText.AddComponent(new UiText { Text = "AD", FontSize = 38, Color = Palette.Outline, RaycastTarget = false });
+        badgeText.AddComponent(new UiText { Text = Words("ui_video_ad", "AD"), FontSize = 38, Color = Palette.Outline, RaycastTarget = false });
 
         var close = Corner(root, "close", Anchors.TopRight, new Vector2(-84, -84), new Vector2(118, 118));
         closeButton = close.GetRequired<RectTransform>();

@@ -34,7 +34,9 @@ public class ScreenshotHandler : Behaviour
         ScreenshotTexture.Apply();
         string path = Path.Combine(PlatformServices.App.DataFolder, FilePrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
         if (!WriteReplacing(path, PngWriter.Encode(ScreenshotTexture))) yield break;
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "<color=yellow>Saved CameraScreenshot_{0}.png</color>", n));
+        var file = FilePrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        Log.Info("Saved " + file);
+        Notice.Show(UiCaption.Text("ui_screenshot_saved") is { Length: > 0 } said ? said.Replace("{0}", file, StringComparison.Ordinal) : "Screenshot saved: " + file);
         n++;
     }
 

@@ -84,6 +84,9 @@ public class PChoiceStage : Behaviour
         }
     }
 
+    /// <summary>The number of a locked stage: readable, but plainly not open.</summary>
+    private static readonly Sparkhop.Engine.Rendering.Color LockedNumber = Sparkhop.Engine.Rendering.Color.FromHex("#ece6f4");
+
     private void Redraw()
     {
         for (int i = 0; i < ButtonsPerPage; i++)
@@ -102,7 +105,12 @@ public class PChoiceStage : Behaviour
                 face.Sprite = faceSprite;
                 face.SetNativeSize();
             }
-            number?.SceneObject.SetActive(open);
+            // A locked stage still shows its number, dimmed over the padlock, so every page can be read.
+            if (number != null)
+            {
+                number.SceneObject.SetActive(true);
+                number.Color = open ? Sparkhop.Engine.Rendering.Color.White : LockedNumber;
+            }
             if (star != null)
             {
                 if (Entry(sprStar, open ? state - 1 : 0) is { } starSprite) star.Sprite = starSprite;

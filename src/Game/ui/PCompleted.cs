@@ -60,7 +60,11 @@ public class PCompleted : Behaviour
                 var title = LM.GV("ui_completed");
                 if (txTit != null && title.Length > 0) txTit.Text = title;
                 foreach (var star in imgStar) star.Color = cl[0];
-                if (txStage != null) txStage.Text = "Stage " + (GCtr.Stage + 1).ToString(CultureInfo.InvariantCulture);
+                if (txStage != null)
+                {
+                    txStage.Text = "Stage " + (GCtr.Stage + 1).ToString(CultureInfo.InvariantCulture);
+                    UiCaption.On(txStage, "ui_stage_n").SetNumber(GCtr.Stage + 1);
+                }
                 ShowStageCoins();
                 ShowTotal();
                 if (box != null) box.Size = PanelSize;
@@ -134,6 +138,7 @@ public class PCompleted : Behaviour
         if (btArchi != null && !btArchi.Interactable) return;
         AudioCtr.Plays(AudioCtr.NameSd._bt);
         FScript.setTracking("PressAchi");
+        PCtr._PAwards(true);
     }
 
     private bool Take(byte action, float? hold) => PopupTap.Take(this, ref checkClick, off(action), hold);

@@ -22,6 +22,9 @@ public class PConfirm : Behaviour
     private static readonly Vector3 IconEnlarged = new(1.5f, 1.5f, 1.5f);
 
     /// <summary>Captions read from the language table at every set-up, so a language change shows next time.</summary>
+    /// <summary>A kind of the desktop's own beside the three of the phone: "Quit Sparkhop?", yes ends the game.</summary>
+    public const int QuitKind = 3;
+
     public void setTx()
     {
         if (txNo != null) txNo.Text = LM.GV("pp_6");
@@ -45,6 +48,9 @@ public class PConfirm : Behaviour
                 break;
             case 2:
                 Show("pp_19", 1, IconEnlarged);
+                break;
+            case QuitKind:
+                Show("ui_quit_question", 3, IconEnlarged);
                 break;
         }
         imgIcon?.SetNativeSize();
@@ -74,8 +80,11 @@ public class PConfirm : Behaviour
         switch (confirmSw)
         {
             case 0: FScript.ShowInterstitial(1); break;
-            case 1: FScript.OpenLink(); break;
+            case 1:
+                if (!FScript.OpenLink()) Sparkhop.Game.Services.ReviewPrompt.ShowStoreFailure();
+                break;
             case 2: FScript.ShowRewardBasedVideo(1); break;
+            case QuitKind: FrameLoop.Current?.RequestQuit(); break;
         }
         PCtr._PConfirm(false, 0);
     }

@@ -18,12 +18,15 @@ public class PCtr : Behaviour
     public Template? prePopRating;
     public Template? prePopHome;
     public Template? prePopChoiceStage;
+    /// <summary>The awards screen of the desktop build (<see cref="PAwards"/>).</summary>
+    public Template? prePopAwards;
     /// <summary>The star burst that the completion popup moves to each star it lights.</summary>
     public SceneObject? effStar;
 
     public static PCtr? ins;
 
     public static SceneObject? popConfirm, popGameOver, popSetting, popReviva, popCompleted, popRating, popHome, popChoiceStage;
+    public static SceneObject? popAwards;
 
     public static bool gamePause = true;
 
@@ -53,6 +56,7 @@ public class PCtr : Behaviour
     public static void _PGameOver(bool sw) => Toggle("PGameOver", sw, ref popGameOver, ins?.prePopGameOver);
     public static void _PReviva(bool sw) => Toggle("PReviva", sw, ref popReviva, ins?.prePopReviva);
     public static void _PRating(bool sw) => Toggle("PRating", sw, ref popRating, ins?.prePopRating);
+    public static void _PAwards(bool sw) => Toggle("PAwards", sw, ref popAwards, ins?.prePopAwards);
 
     /// <summary>The yes/no dialog of kind <paramref name="csw"/>: the dimmer fades in, then the panel pops in.</summary>
     public static void _PConfirm(bool sw, int csw)
@@ -140,7 +144,7 @@ public class PCtr : Behaviour
 
     private static bool IsPopup(SceneObject o) =>
         o == popConfirm || o == popGameOver || o == popSetting || o == popReviva || o == popCompleted
-        || o == popRating || o == popHome || o == popChoiceStage;
+        || o == popRating || o == popHome || o == popChoiceStage || o == popAwards;
 
     private static bool Live(SceneObject? o) => o != null && !o.IsDestroyed;
 

@@ -31,7 +31,11 @@ public class PGameOvers : Behaviour
                 var rt = GetComponent<RectTransform>();
                 var own = PCtr.ins?.GetComponent<RectTransform>();
                 if (rt != null && own != null) rt.CanvasPosition = own.CanvasPosition;
-                if (txStage != null) txStage.Text = "Stage " + (GCtr.Stage + 1).ToString(CultureInfo.InvariantCulture);
+                if (txStage != null)
+                {
+                    txStage.Text = "Stage " + (GCtr.Stage + 1).ToString(CultureInfo.InvariantCulture);
+                    UiCaption.On(txStage, "ui_stage_n").SetNumber(GCtr.Stage + 1);
+                }
                 PCtr.gamePause = true;
                 GCtr.autoSetting = false;
                 break;
@@ -56,12 +60,13 @@ public class PGameOvers : Behaviour
         FScript.setTracking("PressLike");
     }
 
-    /// <summary>Only reports the request; it neither tests nor takes the click lock, so it answers while an action is pending.</summary>
+    /// <summary>Reports the request and opens the awards screen; it neither tests nor takes the click lock.</summary>
     public void BTArchi()
     {
         if (btArchi != null && !btArchi.Interactable) return;
         AudioCtr.Plays(AudioCtr.NameSd._bt);
         FScript.setTracking("PressAchi");
+        PCtr._PAwards(true);
     }
 
     private bool Take(byte action, float hold) => PopupTap.Take(this, ref checkClick, off(action), hold);

@@ -12,6 +12,8 @@ public class PHome : Behaviour
     public Button? btSetting;
     public Button? btLike;
     public Button? btArchi;
+    /// <summary>The desktop's quit button; it asks first (the confirm dialog's quit kind).</summary>
+    public Button? btQuit;
     public RealTimeWait tm = new(0.6f);
     public bool checkClick = true;
 
@@ -33,7 +35,24 @@ public class PHome : Behaviour
 
     public void BTPlay() => Tap(0);
 
-    public void BTSetting() => Tap(1);
+    /// <summary>
+    /// Opens the settings over the title screen at once, without the screen transition (they are a panel over
+    /// home, not a new screen); the click lock is held for the usual 0.6 s all the same.
+    /// </summary>
+    public void BTSetting()
+    {
+        if (!checkClick) return;
+        AudioCtr.Plays(AudioCtr.NameSd._bt);
+        checkClick = false;
+        PCtr._PSettings(true);
+        StartRoutine(Unlock());
+    }
+
+    private IEnumerator Unlock()
+    {
+        yield return tm;
+        checkClick = true;
+    }
 
     public void BTLike()
     {
@@ -42,15 +61,24 @@ public class PHome : Behaviour
         FScript.setTracking("PressLike");
     }
 
-    /// <summary>Only reports the tap; it takes no lock and opens nothing.</summary>
+    /// <summary>Reports the tap and opens the awards screen over this one; it takes no lock.</summary>
     public void BTArchi()
     {
         if (!checkClick || btArchi == null || !btArchi.Interactable) return;
         AudioCtr.Plays(AudioCtr.NameSd._bt);
         FScript.setTracking("PressAchi");
+        PCtr._PAwards(true);
     }
 
     private void Tap(byte action) => PopupTap.Take(this, ref checkClick, off(action), 0.4f);
+
+    /// <summary>Asks whether to quit; no lock, like the dialog it opens.</summary>
+    public void BTQuit()
+    {
+        if (!checkClick) return;
+        AudioCtr.Plays(AudioCtr.NameSd._bt);
+        PCtr._PConfirm(true, PConfirm.QuitKind);
+    }
 
     /// <summary>Runs the tapped action once the mask has closed.</summary>
     public IEnumerator off(byte sw)

@@ -40,7 +40,7 @@ public class PRating : Behaviour
         switch (sw)
         {
             case 0:
-                FScript.OpenLink();
+                if (!FScript.OpenLink()) Sparkhop.Game.Services.ReviewPrompt.ShowStoreFailure();
                 DT.RATING = 1;
                 PCtr._PRating(false);
                 FScript.setTracking("PressRate");

@@ -45,6 +45,8 @@ public class PRevive : Behaviour
             case 1:
                 PCtr.gamePause = false;
                 GCtr.autoSetting = true;
+                // Closed from outside (not by one of its buttons, which stop it): the count must not refuse later.
+                tw.Kill(false);
                 break;
         }
     }

@@ -45,7 +45,10 @@ public class PSettings : Behaviour
                 if (PlayerCtr.ins != null) PlayerCtr.ins.Frize = true;
                 SetTimeScale(0);
                 // Leaving for home makes no sense while home is what lies underneath.
-                if (btGoHome != null) btGoHome.Interactable = !(PCtr.popHome is { IsDestroyed: false, ActiveSelf: true });
+                bool overHome = PCtr.popHome is { IsDestroyed: false, ActiveSelf: true };
+                if (btGoHome != null) btGoHome.Interactable = !overHome;
+                // Over home a deeper dimmer, so the title screen's captions do not show through around the panel.
+                if (GetComponent<Sparkhop.Engine.UI.UiImage>() is { } dimmer) dimmer.Alpha = overHome ? 0.94f : Sparkhop.Game.Build.PopupKit.DimAlpha;
                 changeLanguage(0);
                 Marker(btMusic, DT.MUSIC != 1 && DT.MUSIC != 3);
                 Marker(btSound, DT.MUSIC != 2 && DT.MUSIC != 3);

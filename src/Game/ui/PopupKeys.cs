@@ -1,6 +1,7 @@
 using Sparkhop.Engine.Input;
 using Sparkhop.Engine.UI;
 using Sparkhop.Game.Assets.Art;
+using Sparkhop.Engine.Rendering;
 
 /// <summary>
 /// Keyboard and gamepad for the popups: the arrows, WASD, the d-pad or the stick choose a button of the topmost
@@ -11,17 +12,19 @@ using Sparkhop.Game.Assets.Art;
 public sealed class PopupKeys : Behaviour
 {
     /// <summary>
-    /// The button that Escape presses on a popup: the way back or the refusal. The home screen has none; the
-    /// revive popup's refusal only once it is shown.
+    /// The button that Escape presses on a popup: the way back or the refusal; on the home screen the quit
+    /// button, which asks first. The revive popup's refusal only once it is shown.
     /// </summary>
     public static Button? BackButtonOf(SceneObject popup) =>
         popup.GetComponent<PConfirm>()?.btNo
+        ?? popup.GetComponent<PAwards>()?.btBack
         ?? popup.GetComponent<PRating>()?.btNo
         ?? popup.GetComponent<PSettings>()?.btBackToGame
         ?? popup.GetComponent<PChoiceStage>()?.btBackToGame
         ?? popup.GetComponent<PRevive>()?.btNo
         ?? popup.GetComponent<PGameOvers>()?.btGoHome
-        ?? popup.GetComponent<PCompleted>()?.btGoHome;
+        ?? popup.GetComponent<PCompleted>()?.btGoHome
+        ?? popup.GetComponent<PHome>()?.btQuit;
 
     /// <summary>
     /// Logs the topmost popup and the window position of each button it offers whenever that changes, so a test
@@ -29,7 +32,9 @@ public sealed class PopupKeys : Behaviour
     /// </summary>
     public static bool Trace { get; set; }
 
-    private string lastTrace = "";
+    private string lastTrace = "", pendingTrace = "";
+    private int pendingFrames;
+    private const int SteadyFrames = 6;
 
     private SceneObject? pointer;
     private RectTransform? pointerRect;
@@ -47,12 +52,24 @@ public sealed class PopupKeys : Behaviour
         pointerRect = pointer.GetRequired<RectTransform>();
         pointer.AddComponent(new UiImage { Sprite = PopupArt.FocusPointer, PreserveAspect = true, RaycastTarget = false });
         pointer.SetActive(false);
+        halo = RectTransform.Create("focus halo", Transform, Vector2.Zero, Vector2.One);
+        haloRect = halo.GetRequired<RectTransform>();
+        haloImage = halo.AddComponent(new UiImage { Color = Palette.Gold.WithAlpha(0.5f), RaycastTarget = false });
+        halo.SetActive(false);
     }
+
+    private SceneObject? halo;
+    private RectTransform? haloRect;
+    private UiImage? haloImage;
+    /// <summary>How far the halo reaches past the chosen button: less than the gap between any two buttons.</summary>
+    private const float HaloMargin = 7f;
 
     protected override void OnLateFrame()
     {
         var input = FrameLoop.Current!.Input;
-        var top = PCtr.Topmost();
+        // The review prompt sits over every popup and takes its own keys; it is traced like a popup.
+        var prompt = Sparkhop.Game.Services.ReviewPrompt.Current;
+        var top = prompt?.SceneObject ?? PCtr.Topmost();
         // A popup that appeared this frame waits a frame: the key that opened it must not also act on it.
         bool fresh = top != lastTop;
         lastTop = top;
@@ -71,15 +88,16 @@ public sealed class PopupKeys : Behaviour
             return;
         }
 
+        Collect(top);
+        if (focused != null && !buttons.Contains(focused)) focused = null;
+        if (Trace) TraceButtons(top);
+        if (prompt != null) { Show(false); return; }
+
         if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.B) || input.WasPressed(PadButton.Back))
         {
             BackButtonOf(top)?.Click();
             return;
         }
-
-        Collect(top);
-        if (focused != null && !buttons.Contains(focused)) focused = null;
-        if (Trace) TraceButtons(top);
 
         var dir = Direction(input);
         if (dir != Vector2.Zero)
@@ -102,20 +120,37 @@ public sealed class PopupKeys : Behaviour
         if (!on || focused == null)
         {
             if (pointer.ActiveSelf) pointer.SetActive(false);
+            if (halo != null && halo.ActiveSelf) halo.SetActive(false);
             return;
         }
         if (!pointer.ActiveSelf) pointer.SetActive(true);
         pointer.Transform.SetAsLastSibling();
         var rect = focused.SceneObject.GetRequired<RectTransform>().CanvasRect;
-        float bob = 8 * MathF.Sin((float)FrameLoop.Current!.Clock.RealTime * 7f);
-        pointerRect.CanvasPosition = new Vector2(rect.Min.X - 46 + bob, rect.Min.Y + rect.Size.Y / 2);
+        float wave = MathF.Sin((float)FrameLoop.Current!.Clock.RealTime * 7f);
+        // The pointer stays inside the chosen button's own left edge, and a glowing halo just behind it, so
+        // neither ever covers a neighbouring button.
+        pointer.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        pointerRect.CanvasPosition = new Vector2(rect.Min.X + 34 + 4 * wave, rect.Min.Y + rect.Size.Y / 2);
+        if (halo != null && haloRect != null && haloImage != null)
+        {
+            var button = focused.SceneObject.Transform;
+            if (halo.Transform.Parent != button.Parent) halo.Transform.SetParent(button.Parent, false);
+            int at = button.SiblingIndex;
+            if (halo.Transform.SiblingIndex != at - 1) halo.Transform.SetSiblingIndex(halo.Transform.SiblingIndex < at ? at - 1 : at);
+            if (!halo.ActiveSelf) halo.SetActive(true);
+            var own = focused.SceneObject.GetRequired<RectTransform>().Size;
+            float kx = own.X != 0 ? MathF.Abs(rect.Size.X / own.X) : 1, ky = own.Y != 0 ? MathF.Abs(rect.Size.Y / own.Y) : 1;
+            haloRect.Size = new Vector2((rect.Size.X + 2 * HaloMargin) / kx, (rect.Size.Y + 2 * HaloMargin) / ky);
+            haloRect.CanvasPosition = rect.Min + rect.Size / 2;
+            haloImage.Alpha = 0.4f + 0.15f * wave;
+        }
     }
 
     private void TraceButtons(SceneObject top)
     {
         var canvas = Transform.SceneObject.GetComponent<Canvas>();
         if (canvas == null) return;
-        var sb = new System.Text.StringBuilder("[Popup] ").Append(top.Name).Append(':');
+        var sb = new System.Text.StringBuilder("[Popup] ").Append(top.Name.Replace(" ", "", StringComparison.Ordinal)).Append(':');
         foreach (var b in buttons)
         {
             var p = canvas.CanvasToScreen(b.SceneObject.GetRequired<RectTransform>().CanvasRect.Center);
@@ -124,7 +159,10 @@ public sealed class PopupKeys : Behaviour
               .Append(((int)p.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         var text = sb.ToString();
-        if (text == lastTrace) return;
+        // Logged once the buttons have held still for a few frames: a panel that grows or slides in would
+        // otherwise log a line every frame.
+        if (text != pendingTrace) { pendingTrace = text; pendingFrames = 0; return; }
+        if (++pendingFrames < SteadyFrames || text == lastTrace) return;
         lastTrace = text;
         Log.Info(text);
     }

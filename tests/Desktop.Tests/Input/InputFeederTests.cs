@@ -89,4 +89,51 @@ public sealed class InputFeederTests
         Assert.False(input.PadConnected);
         Assert.Equal(Vector2.Zero, input.PadStick);
     }
+
+    [Fact]
+    public void A_click_quicker_than_a_frame_is_pressed_in_one_frame_and_released_in_the_next()
+    {
+        // Both events arrived between two updates; the polled state already shows the button up again.
+        feeder.NoteButton(120, 80, down: true);
+        feeder.NoteButton(120, 80, down: false);
+        var input = Feed(Mouse(125, 82, false), default, default);
+        Assert.True(input.PointerPressed);
+        Assert.Equal(new Vector2(120, 80), input.PointerPosition);
+
+        input = Feed(Mouse(125, 82, false), default, default);
+        Assert.True(input.PointerReleased);
+        input = Feed(Mouse(125, 82, false), default, default);
+        Assert.False(input.PointerDown || input.PointerPressed || input.PointerReleased);
+    }
+
+    [Fact]
+    public void Two_clicks_between_two_updates_are_two_clicks()
+    {
+        feeder.NoteButton(10, 10, true);
+        feeder.NoteButton(10, 10, false);
+        feeder.NoteButton(30, 10, true);
+        feeder.NoteButton(30, 10, false);
+        var seen = new List<string>();
+        for (int f = 0; f < 5; f++)
+        {
+            var input = Feed(Mouse(30, 10, false), default, default);
+            if (input.PointerPressed) seen.Add($"press {input.PointerPosition.X}");
+            if (input.PointerReleased) seen.Add("release");
+        }
+        Assert.Equal(["press 10", "release", "press 30", "release"], seen);
+    }
+
+    [Fact]
+    public void The_enter_of_alt_enter_and_f11_never_reach_the_game()
+    {
+        feeder.HoldEnter = true;
+        feeder.NoteKeyDown(Keys.Enter);
+        var input = Feed(default, new KeyboardState(Keys.LeftAlt, Keys.Enter, Keys.F11), default);
+        Assert.False(input.IsDown(EngineKey.Enter));
+        Assert.False(input.IsDown(EngineKey.F11));
+        Assert.True(input.IsDown(EngineKey.LeftAlt));
+
+        feeder.HoldEnter = false;
+        Assert.True(Feed(default, new KeyboardState(Keys.Enter), default).WasPressed(EngineKey.Enter));
+    }
 }

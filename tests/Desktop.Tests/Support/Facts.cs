@@ -27,3 +27,13 @@ public sealed class LinuxTheoryAttribute : TheoryAttribute
         if (!OperatingSystem.IsLinux()) Skip = "Linux only";
     }
 }
+
+/// <summary>A theory that needs a virtual X server and the screenshot tool; skipped with the reason when they are missing.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        string? missing = VirtualDisplay.MissingTools();
+        if (missing != null) Skip = missing;
+    }
+}

@@ -61,17 +61,13 @@ public sealed partial class MouseSessionTests(VirtualDisplay display, ITestOutpu
         var loading = s.WaitForLoadingScreen();
         s.Save(loading, "01-loading.png");
 
-        s.WaitForPopup("PHome", "btPlay");
-        // Until the game is rated each start asks for a review, which shows a thank-you card over home for about
-        // three seconds.
-        Thread.Sleep(3500);
-        s.Shot("02-home.png");
+        // Until the game is rated each start asks for a review over home; not now sends it away.
+        var prompt = s.WaitForPopup("ReviewPrompt", "btNotNow");
+        s.Shot("02-review-prompt.png");
+        s.Click(prompt["btNotNow"]);
         var home = s.WaitForPopup("PHome", "btPlay");
+        s.Shot("02-home.png");
         s.Click(home["btPlay"]);
-        // A card still up on a slow machine takes the tap for itself; home then stays, and a second tap plays.
-        var homeClock = Stopwatch.StartNew();
-        while (s.TopIs("PHome") && homeClock.Elapsed < TimeSpan.FromSeconds(3)) Thread.Sleep(100);
-        if (s.TopIs("PHome")) s.Click(home["btPlay"]);
 
         var select = s.WaitForPopup("PChoiceStage", "btStage1");
         s.Shot("03-stage-select.png");

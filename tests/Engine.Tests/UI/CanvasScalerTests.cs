@@ -24,6 +24,22 @@ public class CanvasScalerTests
         Assert.Equal(canvasH, size.Y, 1);
     }
 
+    [Theory]
+    // Whatever the window's shape, the whole 1920 x 1080 area stays on screen, and the match value is ignored.
+    [InlineData(1280, 720, 1920, 1080)]
+    [InlineData(700, 700, 1920, 1920)]
+    [InlineData(800, 480, 1920, 1152)]
+    [InlineData(2560, 1080, 2560, 1080)]
+    public void Expand_keeps_the_whole_reference_area_on_screen(int w, int h, float canvasW, float canvasH)
+    {
+        foreach (var match in new[] { 0f, 1f })
+        {
+            var size = new CanvasScaler { MatchWidthOrHeight = match, Expand = true }.CanvasSizeFor(w, h);
+            Assert.Equal(canvasW, size.X, 1);
+            Assert.Equal(canvasH, size.Y, 1);
+        }
+    }
+
     [Fact]
     public void Halfway_blends_to_the_geometric_mean_and_out_of_range_matches_clamp()
     {

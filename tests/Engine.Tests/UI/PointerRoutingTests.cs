@@ -96,6 +96,23 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_click_reported_as_a_press_and_a_release_inside_one_frame_clicks_where_it_was_pressed()
+    {
+        f.Button("a", new(-200, 0), new(100, 100), clicks);
+        var onA = UiFixture.Px(-200, 0);
+        // By the time of the frame the pointer has moved off and the polled button is up again.
+        f.Loop.Input.SetPointer(UiFixture.Px(0, 400), false);
+        f.Loop.Input.PointerEvent(onA, true);
+        f.Loop.Input.PointerEvent(onA, false);
+        f.Loop.Frame();
+        Assert.True(f.Loop.Input.PointerPressed);
+        Assert.Empty(clicks);
+        f.Loop.Frame();
+        Assert.True(f.Loop.Input.PointerReleased);
+        Assert.Equal(["a"], clicks);
+    }
+
+    [Fact]
     public void A_raycast_target_panel_swallows_the_press_unless_it_lets_it_through()
     {
         f.Button("button", Vector2.Zero, new(100, 100), clicks);

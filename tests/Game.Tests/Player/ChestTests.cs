@@ -39,6 +39,23 @@ public class ChestTests
     }
 
     [Fact]
+    public void The_ring_stays_over_the_chest_while_the_hero_steps_about_in_front_of_it()
+    {
+        using var k = new ContactKit();
+        GCtr.SetValueUi(0, 1);
+        var chest = k.Place("chest", "chest", k.Feet, size: new Vector2(4, 1));
+        var ring = k.Hero.circleUnlockChest!;
+        k.Frames(2);
+        k.Game.Stick(1);
+        k.Frames(15); // about a unit to the right, still at the chest
+        k.Game.Stick(0);
+        Assert.True(ring.ActiveSelf);
+        Assert.True(k.Feet.X > chest.Transform.Position.X + 0.5f, "the hero should have walked on a little");
+        Assert.Equal(chest.Transform.Position.X, ring.Transform.Position.X, 3);
+        Assert.Equal(chest.Transform.Position.Y + 0.8f, ring.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void Standing_at_the_chest_until_the_ring_is_full_opens_it_with_one_key()
     {
         var (k, chest, anim) = AtChest(2);

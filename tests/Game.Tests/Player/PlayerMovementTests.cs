@@ -151,4 +151,37 @@ public class PlayerMovementTests
         v = PlayerCtr.SmoothDamp(5, 5, ref vel, 0.1f, 1 / 60f);
         Assert.Equal((5f, 0f), (v, vel));
     }
+
+    [Fact]
+    public void Back_at_its_start_point_after_a_move_jump_the_hero_walks_at_the_ground_speed()
+    {
+        using var g = Ready();
+        g.Stick(1);
+        FBC.Jump(true);
+        g.Frames(10);
+        // A respawn or revive in mid-jump, as after a hit or a fall.
+        PlayerCtr.ResetPlayer();
+        g.Settle();
+        g.Stick(1);
+        g.Frames(20);
+        float x = g.HeroPosition.X;
+        g.Frames(30);
+        Assert.Equal(4f, (g.HeroPosition.X - x) * 2, 1); // 30 frames is half a second
+    }
+
+    [Fact]
+    public void Resting_on_a_ledge_corner_with_the_back_of_its_feet_the_hero_lands_and_can_jump_again()
+    {
+        using var g = Ready();
+        float floor = g.HeroPosition.Y;
+        // Facing right, the ledge's edge (x = 30) under the back of the body, out of the ground test's box.
+        PlayerCtr.starPos = new Vector2(30.3f, floor + 0.3f);
+        PlayerCtr.ResetPlayer();
+        g.Frames(60);
+        Assert.Equal(floor, g.HeroPosition.Y, 3);
+        Assert.Equal("idle", g.Hero.ska!.CurrentAnimation());
+        FBC.Jump(false);
+        g.Frames(10);
+        Assert.True(g.HeroPosition.Y > floor + 1, "a jump from the corner lifts off");
+    }
 }

@@ -134,7 +134,8 @@ public class GameOverRatingTests
         Assert.Equal(2, AudioSystem.Played.CountOf("_bt"));
 
         h.Frames(CloseFrames);
-        Assert.Equal(["PGameOver true", "PHome true", "PGameOver false"], PCtr.Requests);
+        // The awards screen opened over the game over, which then went home.
+        Assert.Equal(["PGameOver true", "PAwards true", "PHome true", "PGameOver false"], PCtr.Requests);
         Assert.Equal([0], NC.InterstitialPlaces);
     }
 

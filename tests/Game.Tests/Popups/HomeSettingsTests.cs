@@ -42,11 +42,13 @@ public class HomeSettingsTests
         using var s = new HomeAtLaunch();
         HomeAtLaunch.Tap(s.Loop, HomeAtLaunch.Home.btSetting!);
         Assert.Equal(1, HomeAtLaunch.Played("_bt"));
-        Assert.True(GCtr.ins!.MaskTransition!.SceneObject.ActiveSelf);
-        s.Seconds(0.5f);
-        Assert.Null(PCtr.popSetting); // the action waits for the mask to close
+        // A panel over home: at once, with no screen transition (and no black screen).
+        Assert.False(GCtr.ins!.MaskTransition!.SceneObject.ActiveSelf);
+        Assert.True(Showing(PCtr.popSetting));
+        Assert.Equal(0.94f, PCtr.popSetting!.GetRequired<Sparkhop.Engine.UI.UiImage>().Alpha, 2);
+        Assert.False(HomeAtLaunch.Home.checkClick);
 
-        s.Seconds(0.15f);
+        s.Seconds(0.65f);
         Assert.True(Showing(PCtr.popSetting));
         Assert.True(Showing(PCtr.popHome));
         Assert.Same(PCtr.popSetting, PCtr.Topmost());
@@ -112,7 +114,7 @@ public class HomeSettingsTests
     }
 
     [Fact]
-    public void Achievements_only_report_the_tap_and_take_no_lock()
+    public void Awards_report_the_tap_and_open_the_awards_screen_without_a_lock_or_a_transition()
     {
         using var s = new HomeAtLaunch();
         var home = HomeAtLaunch.Home;
@@ -122,12 +124,15 @@ public class HomeSettingsTests
         Assert.True(home.checkClick);
         Assert.False(GCtr.ins!.MaskTransition!.SceneObject.ActiveSelf);
         s.Seconds(1);
-        Assert.Empty(PCtr.Requests);
+        Assert.Equal(["PAwards true"], PCtr.Requests);
+        Assert.Same(PCtr.popAwards, PCtr.Topmost());
+        PCtr.popAwards!.GetRequired<PAwards>().btBack!.Click();
+        Assert.Same(PCtr.popHome, PCtr.Topmost());
 
         home.btArchi.Interactable = false;
         home.BTArchi();
         Assert.Single(s.Events, "PressAchi");
-        Assert.Equal(1, HomeAtLaunch.Played("_bt"));
+        Assert.Equal(2, HomeAtLaunch.Played("_bt")); // the awards' back button, and nothing for the dead tap
     }
 
     [Fact]

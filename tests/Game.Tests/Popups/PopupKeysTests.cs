@@ -39,14 +39,25 @@ public class PopupKeysTests
     }
 
     [Fact]
-    public void Escape_refuses_the_revive_only_once_the_refusal_is_shown_and_does_nothing_on_home()
+    public void Escape_refuses_the_revive_only_once_the_refusal_is_shown_and_asks_to_quit_on_home()
     {
         using (var home = new HomeAtLaunch())
         {
             Press(home.Loop, Key.Escape);
             home.Frames(60);
             Assert.True(PCtr.popHome!.ActiveSelf);
-            Assert.DoesNotContain(PCtr.Requests, r => r.EndsWith("true", StringComparison.Ordinal));
+            Assert.Equal(["PConfirm 3 true"], PCtr.Requests.Where(r => r.EndsWith("true", StringComparison.Ordinal)));
+            Assert.Equal("Quit Sparkhop?", PCtr.popConfirm!.GetRequired<PConfirm>().txContent!.Text);
+            Press(home.Loop, Key.Escape); // no: back to the title screen
+            home.Frames(60);
+            Assert.False(PCtr.popConfirm.ActiveSelf);
+            Assert.False(home.Loop.QuitRequested);
+
+            Press(home.Loop, Key.Escape);
+            home.Frames(60);
+            PCtr.popConfirm.GetRequired<PConfirm>().btYes!.Click();
+            home.Frames(2);
+            Assert.True(home.Loop.QuitRequested);
         }
 
         using var h = new GameHarness(
@@ -104,6 +115,44 @@ public class PopupKeysTests
         loop.Frame();
         Assert.False(pointer.ActiveSelf);
     }
+
+    [Fact]
+    public void The_pointer_and_the_halo_of_the_chosen_button_never_cover_a_neighbour()
+    {
+        using var home = new HomeAtLaunch();
+        var loop = home.Loop;
+        PCtr._PChoiceStage(true);
+        home.Frames(60);
+        var buttons = new List<Button>();
+        Collect(PCtr.popChoiceStage!.Transform, buttons);
+        var pointer = PCtr.ins!.Transform.Find("focus pointer")!.SceneObject.GetRequired<RectTransform>();
+        var seen = new HashSet<Button>();
+        // Along every row of the grid and back, then down a column: the densest place of any screen.
+        foreach (var key in new[] { Key.Right, Key.Right, Key.Right, Key.Right, Key.Down, Key.Left, Key.Left, Key.Left, Key.Down, Key.Right, Key.Down, Key.Left, Key.Up, Key.Up })
+        {
+            Press(loop, key);
+            var focused = Keys.Focused!;
+            seen.Add(focused);
+            var mine = Rect(focused);
+            var halo = focused.SceneObject.Transform.Parent!.Find("focus halo")!.SceneObject.GetRequired<RectTransform>().CanvasRect;
+            Assert.True(Inside(pointer.CanvasRect, mine, 1f), $"the pointer {pointer.CanvasRect} leaves {focused.SceneObject.Name} {mine}");
+            foreach (var other in buttons)
+                if (other != focused)
+                {
+                    Assert.False(Overlap(halo, Rect(other)), $"the halo of {focused.SceneObject.Name} covers {other.SceneObject.Name}");
+                    Assert.False(Overlap(pointer.CanvasRect, Rect(other)), $"the pointer on {focused.SceneObject.Name} covers {other.SceneObject.Name}");
+                }
+        }
+        Assert.True(seen.Count >= 8, $"only {seen.Count} buttons were chosen");
+    }
+
+    private static UiRect Rect(Button b) => b.SceneObject.GetRequired<RectTransform>().CanvasRect;
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static bool Inside(UiRect inner, UiRect outer, float slack) =>
+        inner.Min.X >= outer.Min.X - slack && inner.Min.Y >= outer.Min.Y - slack && inner.Max.X <= outer.Max.X + slack && inner.Max.Y <= outer.Max.Y + slack;
 
     private static void Collect(Transform t, List<Button> into)
     {

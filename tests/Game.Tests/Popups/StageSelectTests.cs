@@ -54,7 +54,8 @@ public class StageSelectTests
             Assert.Equal((stage + 1).ToString("00", CultureInfo.InvariantCulture), p.txNumber[i].Text);
             Assert.Same(open ? PopupArt.StageOpen : PopupArt.StageLocked, p.imgBtChoice[i].Sprite);
             Assert.Equal(p.imgBtChoice[i].NativeSize, p.imgBtChoice[i].RectTransform!.Size);
-            Assert.Equal(open, p.txNumber[i].SceneObject.ActiveSelf);
+            Assert.True(p.txNumber[i].SceneObject.ActiveSelf); // locked stages show their number too, dimmed
+            Assert.Equal(open, p.txNumber[i].Color == Sparkhop.Engine.Rendering.Color.White);
             Assert.Equal(open, p.imgStar[i].SceneObject.ActiveSelf);
             Assert.Same(PopupArt.StageStars[open ? state - 1 : 0], p.imgStar[i].Sprite);
         }
@@ -120,11 +121,11 @@ public class StageSelectTests
         AssertPage(p, 2);
         Assert.Equal(new[] { "17", "32" }, new[] { p.txNumber[0].Text, p.txNumber[15].Text });
         Assert.Same(PopupArt.StageStars[3], p.imgStar[0].Sprite);
-        Assert.False(p.txNumber[5].SceneObject.ActiveSelf); // stage 22 is locked
+        Assert.False(p.imgStar[5].SceneObject.ActiveSelf); // stage 22 is locked
 
         p.btArrowLeft!.Click();
         AssertPage(p, 1);
-        Assert.True(p.txNumber[15].SceneObject.ActiveSelf); // stage 16 is open; its button was locked on page 2
+        Assert.True(p.imgStar[15].SceneObject.ActiveSelf); // stage 16 is open; its button was locked on page 2
     }
 
     [Fact]

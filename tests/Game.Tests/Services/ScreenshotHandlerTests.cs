@@ -65,8 +65,10 @@ public sealed class ScreenshotHandlerTests : IDisposable
         topLeft = Color.FromBytes(255, 255, 0, 255);
         PressF12();
 
-        Assert.Equal(["<color=yellow>Saved CameraScreenshot_0.png</color>", "<color=yellow>Saved CameraScreenshot_1.png</color>"],
+        // A plain log line, and the player is told on screen where the picture went.
+        Assert.Equal(["Saved CameraScreenshot_0.png", "Saved CameraScreenshot_1.png"],
             lines.Texts.Where(t => t.Contains("CameraScreenshot", StringComparison.Ordinal)));
+        Assert.Equal("Screenshot saved: CameraScreenshot_1.png", Notice.Current!.Text);
         Assert.Equal((255, 0, 0), PngPicture.Read(Shot(0)).At(10, 10));
         Assert.Equal((255, 255, 0), PngPicture.Read(Shot(1)).At(10, 10));
 

@@ -32,6 +32,9 @@ internal static class StageRoutes
 {
     public static readonly Dictionary<int, StageRoute> All = new()
     {
+        // No monsters: walked straight through, but every star lies on the way and must be picked up.
+        [1] = new(0),
+        [2] = new(0),
         // Walkers: wait for each one a step and a half short of its patrol's end.
         [7] = new(0,
             Leg.Go(12), Leg.Clear(15, 16),
@@ -67,6 +70,7 @@ internal static class StageRoutes
             Leg.Go(32.5f), Leg.Clear(36, 37),
             Leg.Go(46), Leg.Clear(49, 50),
             Leg.Go(65.5f), Leg.Clear(69, 70),
+            Leg.Go(78.5f), // the lever of the gate
             Leg.Go(90.5f), Leg.Clear(93, 94),
             Leg.Go(93.5f), Leg.Clear(97, 98)),
         // All four kinds, two monster doors, the elevator, the clouds and the bridge.

@@ -12,9 +12,9 @@ public class StageValidatorTests
 
     private static readonly string[] Floor =
     [
-        new(' ', 80),
-        new(' ', 80),
-        "  P" + new string(' ', 75) + "F ",
+        "#" + new string(' ', 78) + "#",
+        "#" + new string(' ', 78) + "#",
+        "# P" + new string(' ', 75) + "F#",
         new('#', 80),
     ];
 

@@ -42,7 +42,9 @@ internal sealed class TestPlatform : IDisposable
     internal sealed class RecordingBrowser : IBrowser
     {
         public readonly List<Uri> Opened = new();
-        public bool Open(Uri address) { Opened.Add(address); return true; }
+        /// <summary>False to act as a machine whose browser cannot be started.</summary>
+        public bool Works { get; set; } = true;
+        public bool Open(Uri address) { Opened.Add(address); return Works; }
     }
 
     internal sealed class RecordingAnalytics : IAnalytics

@@ -184,9 +184,9 @@ public sealed class StageGenerator(IReadOnlyList<Segment> library)
         var rooms = Rooms(canvas, rng);
         foreach (var (x0, _) in rooms.Skip(1)) Flat(canvas, x0 + 2, x0 + 10, rng, 'Q');
         if (index % 16 == 0 || index == Last)
-            if (Flat(canvas, 4, 10, rng, '!') is { } sign) canvas.PropsAt(sign.X, sign.Y)["text"] = index == Last ? "The_last_stretch:|every_trick_at_once" : theme.Intro;
+            if (Flat(canvas, 4, 10, rng, '!') is { } sign) canvas.PropsAt(sign.X, sign.Y)["text"] = index == Last ? "sign_the_last_stretch_every_trick" : theme.Intro;
         if (index == Last)
-            if (Flat(canvas, canvas.Width - 9, canvas.Width - 4, rng, '!') is { } home) canvas.PropsAt(home.X, home.Y)["text"] = "Home_at_last!";
+            if (Flat(canvas, canvas.Width - 9, canvas.Width - 4, rng, '!') is { } home) canvas.PropsAt(home.X, home.Y)["text"] = "sign_home_at_last";
         Dress(canvas, rng, theme);
 
         int height = Math.Max(13, canvas.Top() + 4);

@@ -12,22 +12,22 @@ public sealed record Theme(string Name, string[] Adjectives, string[] Nouns, (st
     [
         new("meadow", ["Sunny", "Breezy", "Clover", "Golden", "Daisy", "Honey"], ["Fields", "Meadow", "Downs", "Pastures", "Hills", "Lane"],
             [("flower", 5), ("leaves", 1)], new() { ["bridge"] = 1.5, ["walker"] = 1.5 }, new() { ["terrain"] = 0.5 },
-            "walker", "Green_and_gentle:|mind_the_walkers"),
+            "walker", "sign_green_and_gentle_mind_the"),
         new("forest", ["Mossy", "Shady", "Tangled", "Whispering", "Fern", "Old"], ["Woods", "Grove", "Thicket", "Glade", "Hollow", "Timberland"],
             [("leaves", 3), ("flower", 3), ("torch", 1)], new() { ["walker"] = 1.5, ["brute"] = 1.5, ["bridge"] = 1.3, ["secret"] = 1.5 }, new() { ["monster"] = 0.5 },
-            "brute", "Into_the_woods:|brutes_lurk_here"),
+            "brute", "sign_into_the_woods_brutes_lurk"),
         new("canyon", ["Dusty", "Red", "Windy", "Crooked", "Sunbaked", "Rocky"], ["Gorge", "Canyon", "Ravine", "Mesa", "Bluffs", "Pass"],
             [("torch", 3), ("crystal", 1), ("flower", 1)], new() { ["pit"] = 1.6, ["spikes"] = 1.6, ["thrower"] = 1.8, ["elevator"] = 1.3 }, new() { ["hazard"] = 0.7 },
-            "thrower", "The_canyon:|spikes_and_thorn_balls"),
+            "thrower", "sign_the_canyon_spikes_and_thorn"),
         new("sky", ["Cloudy", "Lofty", "Airy", "Misty", "Soaring", "Silver"], ["Heights", "Skyway", "Spires", "Terraces", "Lookout", "Drift"],
             [("flower", 2), ("leaves", 2), ("crystal", 1)], new() { ["cloud"] = 2.2, ["elevator"] = 2, ["flyer"] = 1.8 }, new() { ["feature"] = 1 },
-            "cloud", "Up_in_the_sky:|clouds_fade_fast"),
+            "cloud", "sign_up_in_the_sky_clouds"),
         new("castle", ["Iron", "Shadow", "Stone", "Royal", "Silent", "Gloomy"], ["Keep", "Ramparts", "Halls", "Bastion", "Vaults", "Gatehouse"],
             [("torch", 5), ("crystal", 1)], new() { ["gate"] = 2.2, ["arena"] = 1.8, ["brute"] = 1.5, ["chest"] = 1.5 }, new() { ["feature"] = 0.5, ["arena"] = 0.4 },
-            "gate", "The_old_castle:|levers_open_its_gates"),
+            "gate", "sign_the_old_castle_levers_open"),
         new("peaks", ["Crystal", "Frozen", "Starlit", "Glittering", "Dawn", "High"], ["Peaks", "Summit", "Caverns", "Ridge", "Crown", "Crags"],
             [("crystal", 4), ("torch", 2), ("flower", 1)], new() { ["arena"] = 1.6, ["cloud"] = 1.4, ["elevator"] = 1.4, ["thrower"] = 1.3, ["flyer"] = 1.3 }, new() { ["monster"] = 0.4, ["feature"] = 0.3 },
-            "climb", "The_crystal_peaks:|ride_up_and_climb_on"),
+            "climb", "sign_the_crystal_peaks_ride_up"),
     ];
 
     /// <summary>Stages come sixteen to a page; the first page's generated stages share the meadow with the hand-made ones.</summary>

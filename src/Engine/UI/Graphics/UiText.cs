@@ -3,8 +3,9 @@ using Sparkhop.Engine.Rendering;
 namespace Sparkhop.Engine.UI;
 
 /// <summary>
-/// A single line of text in the element's rectangle, vertically centred and placed by its alignment: the left
-/// edge, the centre or the right edge. Text is not wrapped or clipped.
+/// Text in the element's rectangle, vertically centred and placed by its alignment: the left edge, the centre
+/// or the right edge; a line feed starts a new line. Text is not wrapped or clipped: a text too wide for the
+/// rectangle (or, of several lines, too tall) is drawn smaller until it fits, whatever the language.
 /// </summary>
 public sealed class UiText : UiGraphic
 {
@@ -34,6 +35,8 @@ public sealed class UiText : UiGraphic
             Scale = ctx.ElementScale,
             FontPixels = FontSize * ctx.PixelScale.Y,
             Align = Align,
+            BoxWidth = ctx.Width,
+            BoxHeight = ctx.Height,
             Color = color,
             FillColor = OutlineColor * ctx.Tint,
         });

@@ -146,12 +146,15 @@ public static class PopupArt
     private static void PaintStageFace(Painter p, bool open)
     {
         PaintPill(p, 10, 10, 160, 160, 34, open ? Palette.ButtonYellow : Palette.Unlit, false);
-        if (!open) ArtKit.Padlock(p, 90, 78, 84, false, ArtKit.Darker(Palette.Unlit, 0.2f), 1.6f);
+        // Small and low, leaving the upper half to the stage's number.
+        if (!open) ArtKit.Padlock(p, 90, 118, 50, false, ArtKit.Darker(Palette.Unlit, 0.25f), 1.2f);
     }
 
     private static void PaintStageStars(Painter p, int count)
     {
-        (float X, float Y, float R)[] slots = [(40, 40, 25), (90, 32, 29), (140, 40, 25)];
+        // On a dark plate of their own, so gold stars stand out from the gold button they sit on.
+        PaintPill(p, 10, 9, 160, 52, 26, Palette.PanelDark, false);
+        (float X, float Y, float R)[] slots = [(40, 38, 25), (90, 32, 29), (140, 38, 25)];
         for (int i = 0; i < 3; i++)
         {
             var (x, y, r) = slots[i];

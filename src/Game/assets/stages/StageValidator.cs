@@ -22,6 +22,7 @@ public static class StageValidator
         new("final door", map => ExactlyOne(map, "FinalDoor")),
         new("rooms", Rooms),
         new("doors and switches", DoorsAndSwitches),
+        new(MapEnds.Rule, MapEnds.Problems),
     ];
 
     /// <summary>Refuses the map with the first problem any rule finds.</summary>

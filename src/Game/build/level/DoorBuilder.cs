@@ -9,13 +9,15 @@ namespace Sparkhop.Game.Build;
 /// <summary>
 /// The switch door and the final door. A switch door is a solid gate three tiles tall whose animator (on the
 /// door object, which the stage lists in <see cref="StageCtr.door"/>) sinks it on "open" and lets the hero
-/// through. The final door is the stage's goal: its trigger is tagged "FinalDor" and it swings open when the
-/// hero reaches it.
+/// through. The final door is the stage's goal: its trigger is tagged "FinalDor", reaches as high as the hero can
+/// jump, and the door swings open when the hero reaches it.
 /// </summary>
 public static class DoorBuilder
 {
     public const string Closed = "closed";
     public const float Height = 3f;
+    /// <summary>Height of the final door's trigger: a jump's 4 units and the hero's body over the door's floor.</summary>
+    public const float FinalReach = 6.5f;
 
     private static readonly AnimatorController SwitchDoor = MakeSwitchDoor();
     private static readonly AnimatorController FinalDoor = MakeFinalDoor();
@@ -34,7 +36,8 @@ public static class DoorBuilder
     {
         var door = LevelKit.Root("FinalDor", GCtr.tagFinalDoor, GameLayers.Sensor, LevelKit.OnFloor(o));
         LevelKit.Picture(door, DoorArt.FinalDoorClosed, LevelKit.OrderDoor);
-        LevelKit.Trigger(door, new Vector2(0.8f, 1.6f), new Vector2(0, 0.8f));
+        // As tall as the hero can reach from the door's floor, so a jump up the last step cannot sail over it.
+        LevelKit.Trigger(door, new Vector2(0.8f, FinalReach), new Vector2(0, FinalReach / 2));
         door.AddComponent(new Animator(FinalDoor));
         door.AddComponent<OpenWhenReached>();
         return door;

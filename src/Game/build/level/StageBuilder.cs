@@ -61,9 +61,27 @@ public static class StageBuilder
         start.Transform.LocalPosition = new Vector3(s.X, MathF.Floor(s.Y - s.Height / 2 + 0.001f), 0);
         ctr.pos_player = start.Transform;
 
+        Attach(FallZone(map), root);
+
         var objects = Attach(new SceneObject("Objects"), root);
         ctr.door = LevelObjects.BuildAll(map, objects);
         return root;
+    }
+
+    /// <summary>How far below the map's bottom edge the hero is caught: out of sight, one body length down.</summary>
+    public const float FallDepth = 1.5f;
+
+    /// <summary>
+    /// Under the whole map, a strip that hurts like spikes: a hero who falls out of the stage loses a heart and
+    /// comes back at the last flag, or meets the death sequence with its last heart, instead of falling for ever.
+    /// </summary>
+    private static SceneObject FallZone(StageMap map)
+    {
+        const float depth = 6f, margin = 4f;
+        var zone = new SceneObject("fall") { Tag = GCtr.tagTrap, Layer = GameLayers.Sensor };
+        zone.Transform.LocalPosition = new Vector3(map.Width / 2f, -FallDepth - depth / 2, 0);
+        zone.AddComponent(new Collider { Size = new Vector2(map.Width + 2 * margin, depth), IsTrigger = true });
+        return zone;
     }
 
     private static SceneObject Room(StageObject r, int n)

@@ -11,14 +11,16 @@ public sealed class KeyControls : Behaviour
 {
     protected override void OnFrame()
     {
-        if (Services.HouseVideo.HoldsKeys) return; // a house video over everything has the keys to itself
+        // A house video or the review prompt over everything has the keys to itself.
+        if (Services.HouseVideo.HoldsKeys || Services.ReviewPrompt.Current != null) return;
         var input = FrameLoop.Current!.Input;
         if (input.WasPressed(Key.Space) || input.WasPressed(Key.Up) || input.WasPressed(Key.W) || input.WasPressed(PadButton.A))
             FBC.Jump(false);
         if (input.WasPressed(Key.LeftShift) || input.WasPressed(Key.RightShift) || input.WasPressed(Key.X)
             || input.WasPressed(PadButton.X) || input.WasPressed(PadButton.B))
             FBC.Jump(true);
-        if ((input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start)) && !PCtr.gamePause)
+        // Not over a screen: the pause flag is a single flag that a closing dialog clears even with home still up.
+        if ((input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start)) && !PCtr.gamePause && PCtr.Topmost() == null)
             FBC.ShowPopSetting();
     }
 }

@@ -29,7 +29,7 @@ public static class ConfirmPopup
             imgIcon = icon,
             btNo = no,
             btYes = yes,
-            sprIcon = [IconArt.Like, IconArt.Video, IconArt.Replay],
+            sprIcon = [IconArt.Like, IconArt.Video, IconArt.Replay, IconArt.Close],
         });
         return root;
     }

@@ -6,7 +6,7 @@ namespace Sparkhop.Game.Build;
 
 /// <summary>
 /// The title screen: a deep dimmer over the world, the game's name over a burst of rays, a large play button and a
-/// row of settings, rating and achievements buttons.
+/// row of settings, rating, awards and quit buttons.
 /// </summary>
 public static class HomePopup
 {
@@ -26,9 +26,10 @@ public static class HomePopup
         var play = PopupKit.PillButton(root, "btPlay", PopupArt.ButtonGreen, "Play", new Vector2(0, -90),
             new Vector2(560, 200), IconArt.Next, fontSize: 96);
 
-        var setting = RoundButton(root, "btSetting", IconArt.Settings, "Settings", -300);
-        var like = RoundButton(root, "btLike", IconArt.Like, "Rate", 0);
-        var archi = RoundButton(root, "btArchi", IconArt.Trophy, "Awards", 300);
+        var setting = RoundButton(root, "btSetting", IconArt.Settings, "Settings", -450);
+        var like = RoundButton(root, "btLike", IconArt.Like, "Rate", -150);
+        var archi = RoundButton(root, "btArchi", IconArt.Trophy, "Awards", 150);
+        var quit = RoundButton(root, "btQuit", IconArt.Close, "Quit", 450);
 
         var uncl = PopupKit.Overlay(root);
         var home = root.AddComponent(new PHome
@@ -38,11 +39,13 @@ public static class HomePopup
             btSetting = setting,
             btLike = like,
             btArchi = archi,
+            btQuit = quit,
         });
         play.OnClick.Add(home.BTPlay);
         setting.OnClick.Add(home.BTSetting);
         like.OnClick.Add(home.BTLike);
         archi.OnClick.Add(home.BTArchi);
+        quit.OnClick.Add(home.BTQuit);
         PopupKit.Localise(root);
         return root;
     }

@@ -41,7 +41,7 @@ public static class HudBuilder
 
     public static Hud Build(Scene scene)
     {
-        var root = Canvas.Create("UI_GAME", sortOrder: 0);
+        var root = Canvas.Create("UI_GAME", sortOrder: 0, expand: true);
         var canvas = root.GetRequired<Canvas>();
 
         var top = Rect("Top", root, Anchors.TopLeft, new Vector2(40, -30), new Vector2(780, 130), pivot: Anchors.TopLeft);
@@ -54,8 +54,10 @@ public static class HudBuilder
         var coinText = Rect("Coins", root, Anchors.TopRight, new Vector2(-290, -42), new Vector2(220, 80), pivot: Anchors.TopRight)
             .AddComponent(new UiText { Text = "0", FontSize = 56, Align = TextAlign.Right, OutlineColor = Palette.Outline, RaycastTarget = false });
 
-        var stageLabel = Rect("Stage", root, Anchors.TopCentre, new Vector2(0, -40), new Vector2(500, 90), pivot: Anchors.TopCentre)
-            .AddComponent(new UiText { Text = "STAGE 1", FontSize = 60, OutlineColor = Palette.Outline, RaycastTarget = false });
+        // Right after the stars, where it can grow to the right without meeting a heart or a star in any language
+        // or window shape; the coins keep to the right-hand corner.
+        var stageLabel = Rect("Stage", root, Anchors.TopLeft, new Vector2(840, -40), new Vector2(480, 90), pivot: Anchors.TopLeft)
+            .AddComponent(new UiText { Text = "STAGE 1", FontSize = 60, Align = TextAlign.Left, OutlineColor = Palette.Outline, RaycastTarget = false });
 
         var settings = Rect("Settings", root, Anchors.TopRight, new Vector2(-40, -30), new Vector2(120, 120), pivot: Anchors.TopRight);
         settings.AddComponent(new UiImage { Sprite = HudArt.SettingsButton, PreserveAspect = true });
@@ -79,6 +81,7 @@ public static class HudBuilder
         root.AddComponent(new HudCoins { label = coinText });
         root.AddComponent<KeyControls>();
         root.AddComponent<HudInStage>();
+        root.AddComponent(new HudTrace { items = [key.SceneObject, hearts.SceneObject, stars.SceneObject, stageLabel.SceneObject, coinText.SceneObject, coinIcon, settings, stickBase, jump.SceneObject, jumpMove.SceneObject] });
 
         var animators = new[] { key, hearts, stars }.Select(i => i.SceneObject.AddComponent(new Animator(IconController))).ToArray();
         scene.Add(root);

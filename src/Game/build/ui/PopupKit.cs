@@ -64,29 +64,8 @@ public static class PopupKit
         });
     }
 
-    /// <summary>The language table's key for each caption a screen is built with.</summary>
-    private static readonly Dictionary<string, string> CaptionKeys = new()
-    {
-        ["Play"] = "ui_play", ["Settings"] = "ui_settings", ["Rate"] = "ui_rate", ["Awards"] = "ui_awards",
-        ["Music"] = "ui_music", ["Sound"] = "ui_sound", ["Vibration"] = "ui_vibration", ["Back"] = "ui_back",
-        ["Home"] = "ui_home", ["Replay"] = "ui_replay", ["Later"] = "ui_later", ["Rate Sparkhop"] = "ui_rate_title",
-        ["Continue?"] = "ui_continue", ["Revive"] = "ui_revive", ["Free revive"] = "ui_free_revive",
-        ["No, thanks"] = "ui_no_thanks", ["Game Over"] = "ui_game_over", ["Total"] = "ui_total",
-        ["Jump back in where you fell!"] = "ui_revive_hint", ["Don't give up, try once more!"] = "ui_game_over_hint",
-        ["Having fun? Tell us with a few stars!"] = "ui_rate_text", ["It only takes a moment. Thank you!"] = "ui_rate_thanks",
-    };
-
-    /// <summary>
-    /// Lets the language table give every caption of a finished screen its text: each label built with one of
-    /// the known English captions follows the table's text for it (the English stays where the table has none).
-    /// </summary>
-    public static SceneObject Localise(SceneObject root)
-    {
-        foreach (var t in root.Transform.Children) Localise(t.SceneObject);
-        if (root.GetComponent<UiText>() is { } label && CaptionKeys.TryGetValue(label.Text, out var key))
-            root.AddComponent(new UiCaption { key = key });
-        return root;
-    }
+    /// <summary>Every known caption of a finished screen follows the language table (<see cref="UiCaption.Localise"/>).</summary>
+    public static SceneObject Localise(SceneObject root) => UiCaption.Localise(root);
 
     /// <summary>A picture that does not take taps.</summary>
     public static UiImage Picture(SceneObject parent, string name, Sprite sprite, Vector2 pos, Vector2? size = null)

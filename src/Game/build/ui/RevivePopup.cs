@@ -23,7 +23,7 @@ public static class RevivePopup
         var circle = PopupKit.Picture(panel, "countdown", PopupArt.CountdownCircle, new Vector2(0, 140));
         var count = PopupKit.Label(circle.SceneObject, "txNumCount", "10", new Vector2(0, 4), new Vector2(200, 150), 128,
             Palette.PanelDark, outline: false);
-        PopupKit.Label(panel, "hint", "Jump back in where you fell!", new Vector2(0, -40), new Vector2(900, 70), 46,
+        PopupKit.Label(panel, "hint", "Back in at the last flag you touched!", new Vector2(0, -40), new Vector2(900, 70), 46,
             Palette.PanelDark, outline: false);
 
         // The coin offer: caption on the left, the price with a coin on the right.

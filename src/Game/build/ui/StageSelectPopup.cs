@@ -32,7 +32,8 @@ public static class StageSelectPopup
             var bt = PopupKit.Rect(grid, "btStage" + i, pos, new Vector2(180, 180));
             b.imgBtChoice.Add(bt.AddComponent(new UiImage { Sprite = PopupArt.StageLocked }));
             b.txNumber.Add(PopupKit.Label(bt, "txNumber", "01", new Vector2(0, 30), new Vector2(150, 80), 66));
-            b.imgStar.Add(PopupKit.Picture(bt, "imgStar", PopupArt.StageStars[0], new Vector2(0, -38), new Vector2(144, 56)));
+            // Across the button's lower edge, as large as the button is wide.
+            b.imgStar.Add(PopupKit.Picture(bt, "imgStar", PopupArt.StageStars[0], new Vector2(0, -62), new Vector2(190, 74)));
             int index = i;
             bt.AddComponent(new Button()).OnClick.Add(() => b.BTChoiceStage(index));
         }

@@ -4,9 +4,9 @@ namespace Sparkhop.Game.Services;
 
 /// <summary>
 /// The in-app review of the desktop build. There is no store sheet to open, so the request is granted on the
-/// next frame and the launch shows <see cref="ThanksCard"/>, completing once the card has gone.
+/// next frame and the launch shows <see cref="ReviewPrompt"/>, completing once the player has answered it.
 /// </summary>
-public sealed class ThanksCardReview : IInAppReview
+public sealed class ReviewPromptService : IInAppReview
 {
     public IReviewManager CreateManager() => new Manager();
 
@@ -24,7 +24,7 @@ public sealed class ThanksCardReview : IInAppReview
             _ = info;
             var done = new PendingOperation();
             if (FrameLoop.Current == null) done.Succeed();
-            else ThanksCard.Show(done);
+            else ReviewPrompt.Show(done);
             return done;
         }
     }

@@ -1,3 +1,4 @@
+using Sparkhop.Desktop.Rendering;
 using Sparkhop.Desktop.Text;
 
 namespace Sparkhop.Desktop.Tests.Platform;

@@ -15,17 +15,20 @@ internal static class Program
           --quick    the in-process figures and the headless start-up only (no window runs)
           --phases   also time each frame phase and its allocations on the heaviest stage
           --micro    only the BenchmarkDotNet micro-benchmarks (art painting, stage building)
+          --release  only start-up: the release archive (built here, self-contained, ReadyToRun) against
+                     the build that 'dotnet run --project src/Desktop' starts
         """;
 
     public static int Main(string[] args)
     {
         bool quick = args.Contains("--quick"), phases = args.Contains("--phases"), micro = args.Contains("--micro");
-        if (args.Any(a => a is not ("--quick" or "--phases" or "--micro")))
+        if (args.Any(a => a is not ("--quick" or "--phases" or "--micro" or "--release")))
         {
             Console.Error.Write(Usage);
             return 2;
         }
         if (micro) return Micro.Run();
+        if (args.Contains("--release")) return ReleaseStartup.Run();
         if (Machine.GameIsDebugBuild())
         {
             Console.Error.WriteLine("The game was built without optimisation; run with -c Release.");

@@ -13,6 +13,8 @@ internal static class Program
     public const int Done = 0;
     public const int CannotStart = 1;
     public const int BadCommandLine = 2;
+    public const int NoDisplay = 3;
+    public const int StageFailed = 4;
 
     public static int Main(string[] args)
     {
@@ -39,7 +41,13 @@ internal static class Program
         // Info is chatter; only warnings and errors belong on the error stream.
         Log.Sink = (level, text) => (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{level}] {text}");
 
-        string dataDir = options.DataDir ?? DataFolders.Default();
+        string? noFolder = null;
+        string? dataDir = options.DataDir ?? DataFolders.Default(out noFolder);
+        if (dataDir == null)
+        {
+            Console.Error.WriteLine($"Sparkhop: there is no folder for the saves: {noFolder}. Give one with --data-dir DIR.");
+            return CannotStart;
+        }
         try
         {
             dataDir = Path.GetFullPath(dataDir);
@@ -65,11 +73,19 @@ internal static class Program
             e.Cancel = true;
             stop.Cancel();
         };
-        return HeadlessRunner.Run(options.Frames, FirstScene(options), stop.Token);
+        int code = HeadlessRunner.Run(options.Frames, FirstScene(options), stop.Token);
+        if (code == StageFailed) Console.Error.WriteLine($"Sparkhop: stage {options.Stage} given with --stage cannot be built (see the error above).");
+        return code;
     }
 
     private static int RunWindow(HostOptions options, string dataDir)
     {
+        // Before anything slow, so a missing display is reported at once rather than the game running unseen.
+        if (DisplayProbe.Problem() is { } missing)
+        {
+            Console.Error.WriteLine(NoDisplayMessage(missing));
+            return NoDisplay;
+        }
         var font = FontLocator.Find(options.FontFile, Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable));
         if (font.Error != null)
         {
@@ -99,15 +115,21 @@ internal static class Program
                 using var window = new SparkhopWindow(options.Frames, text, vibration, FirstScene(options),
                     options.Size?.Width ?? SparkhopWindow.DefaultWidth, options.Size?.Height ?? SparkhopWindow.DefaultHeight);
                 window.Run();
+                if (window.ExitCode == StageFailed)
+                    Console.Error.WriteLine($"Sparkhop: stage {options.Stage} given with --stage cannot be built (see the error above).");
+                if (window.ExitCode != Done) return window.ExitCode;
             }
             catch (Exception ex) when (IsNoDisplay(ex))
             {
-                Console.Error.WriteLine($"Sparkhop: cannot open a window ({ex.Message}). Is a display available? Use --headless to run without one.");
-                return CannotStart;
+                Console.Error.WriteLine(NoDisplayMessage(ex.Message));
+                return NoDisplay;
             }
         }
         return Done;
     }
+
+    private static string NoDisplayMessage(string why) =>
+        $"Sparkhop: cannot open a window: {why}. The game needs an X11 or Wayland display; to run it without a window, use --headless.";
 
     /// <summary>--stages and SPARKHOP_UI_TRACE, which only matter while developing and testing.</summary>
     private static void ApplyDevelopmentSettings(HostOptions options)

@@ -15,14 +15,15 @@ internal static class Program
           --quick    the in-process figures and the headless start-up only (no window runs)
           --phases   also time each frame phase and its allocations on the heaviest stage
           --micro    only the BenchmarkDotNet micro-benchmarks (art painting, stage building)
+          --hostile  only the hostile-input figures: hostile maps refused, piles of objects built, 1000 stage changes
           --release  only start-up: the release archive (built here, self-contained, ReadyToRun) against
                      the build that 'dotnet run --project src/Desktop' starts
         """;
 
     public static int Main(string[] args)
     {
-        bool quick = args.Contains("--quick"), phases = args.Contains("--phases"), micro = args.Contains("--micro");
-        if (args.Any(a => a is not ("--quick" or "--phases" or "--micro" or "--release")))
+        bool quick = args.Contains("--quick"), phases = args.Contains("--phases"), micro = args.Contains("--micro"), hostile = args.Contains("--hostile");
+        if (args.Any(a => a is not ("--quick" or "--phases" or "--micro" or "--hostile" or "--release")))
         {
             Console.Error.Write(Usage);
             return 2;
@@ -43,6 +44,12 @@ internal static class Program
         Progress($"Machine: {machine}");
 
         using var data = new TempFolder();
+        if (hostile)
+        {
+            Hostile.Run(report, data.Path);
+            Console.Out.WriteLine(report.Render());
+            return 0;
+        }
         int heaviest = InProcess(report, data.Path, phases);
 
         var game = ChildRuns.Locate();

@@ -30,7 +30,8 @@ if (args.Length >= 2 && args[0] == "check")
         try
         {
             var map = TiledMapReader.Read(Path.GetFileName(f), File.ReadAllText(f));
-            // Building the stage checks every object's class and properties, the doors and the switches.
+            // The game's own rules first (sizes, classes, properties, the objects a stage needs), then a build.
+            StageValidator.Check(map);
             var stage = StageBuilder.Build(map, 0);
             int stars = map.OfType("Star").Count();
             Console.WriteLine($"{Path.GetFileName(f)}: {map.Width} x {map.Height}, {map.Objects.Count} objects, {stars} stars, {stage.GetComponent<StageCtr>()!.door.Length} doors");

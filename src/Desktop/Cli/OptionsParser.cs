@@ -134,7 +134,9 @@ internal static class OptionsParser
             sb.Append("  ").Append(left.PadRight(18)).Append(' ').AppendLine(o.Help);
         }
         sb.AppendLine();
-        sb.AppendLine("Exit codes: 0 done, 1 could not start (data folder, font, graphics), 2 bad command line.");
+        sb.AppendLine("Exit codes: 0 done, 1 could not start (data folder, font, graphics), 2 bad command line,");
+        sb.AppendLine("3 no display (run with --headless, or start it where an X11 or Wayland display is available),");
+        sb.AppendLine("4 the stage given with --stage cannot be built.");
         return sb.ToString();
     }
 }

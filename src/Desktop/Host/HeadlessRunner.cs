@@ -16,9 +16,10 @@ internal static class HeadlessRunner
             timings?.Begin();
             loop.Frame();
             timings?.FrameDone(scene);
+            if (GameStart.RequestedStageFailed) return Program.StageFailed;
         }
-        timings?.Exit(loop.Faults.Count);
+        timings?.Exit(loop.Faults.Count, TimingReport.Memory(null));
         loop.Dispose();
-        return 0;
+        return Program.Done;
     }
 }

@@ -29,11 +29,16 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     private int framesRun;
     private bool paused;
     private readonly InputFeeder input = new();
+    private readonly FramePacer pacer = new();
+    private bool exiting;
     private bool f11Held, enterHeld;
     private bool resizing;
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
 
     private readonly string firstScene;
+
+    /// <summary>What the process should exit with once the window has closed.</summary>
+    public int ExitCode { get; private set; } = Program.Done;
     private readonly TimingReport? timings = TimingReport.FromEnvironment();
 
     public SparkhopWindow(int? frameLimit, TextDrawer text, GamepadVibration vibration, string firstScene, int width = DefaultWidth, int height = DefaultHeight)
@@ -52,8 +57,9 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
             // Borderless at the desktop's resolution: no mode switch, so toggling is quick and safe.
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // The pacer below runs one fixed game step per 1/60 s and sleeps to the next deadline; MonoGame's own fixed
+        // step would spin on the clock between frames.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -81,19 +87,29 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (loop == null) return;
-        input.Feed(loop.Input, SdlMouse.Merge(Mouse.GetState()), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One));
-
-        UpdateScreen();
-        string scene = loop.ActiveScene.Name;
-        timings?.Begin();
-        loop.Frame();
-        timings?.FrameDone(scene);
-        vibration.Update();
-        framesRun++;
-        if (frameLimit is int limit && framesRun >= limit)
+        timings?.FrameStarted(pacer.FrameStart);
+        for (int steps = pacer.StepsDue(); steps > 0 && !exiting; steps--)
         {
-            timings?.Exit(loop.Faults.Count);
-            Exit();
+            input.Feed(loop.Input, SdlMouse.Merge(Mouse.GetState()), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One));
+            UpdateScreen();
+            string scene = loop.ActiveScene.Name;
+            timings?.Begin();
+            loop.Frame();
+            timings?.FrameDone(scene);
+            vibration.Update();
+            framesRun++;
+            if (GameStart.RequestedStageFailed)
+            {
+                ExitCode = Program.StageFailed;
+                exiting = true;
+                Exit();
+            }
+            else if (frameLimit is int limit && framesRun >= limit)
+            {
+                timings?.Exit(loop.Faults.Count, TimingReport.Memory(renderer?.Textures));
+                exiting = true;
+                Exit();
+            }
         }
         base.Update(gameTime);
     }
@@ -111,9 +127,15 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
+        if (timings != null)
+        {
+            var m = GraphicsDevice.Metrics; // counted since the last present
+            timings.DrawCalls(m.DrawCount, m.SpriteCount, m.TextureCount);
+        }
         timings?.Begin();
         base.EndDraw();
         timings?.PresentDone();
+        if (!exiting) pacer.WaitForNextFrame();
     }
 
     protected override void UnloadContent()

@@ -9,6 +9,8 @@ namespace Sparkhop.Desktop.Host;
 /// the frames drawn, the milliseconds since the process started, and the wall milliseconds spent so far in game
 /// frames, in drawing and in presenting (the buffer swap), and the bytes allocated so far. Off by default; nothing
 /// is counted then. The exit line also gives the failures of the run (exceptions from game code, each switched off).
+/// In a window, marks and the exit also give how far the intervals between frame starts strayed from 1/60 s since
+/// the previous mark: the 99th percentile and the largest deviation.
 /// </summary>
 internal sealed class TimingReport
 {
@@ -22,6 +24,10 @@ internal sealed class TimingReport
     private int draws;
     private long mark;
     private long frameTicks, drawTicks, presentTicks;
+    private readonly double[] intervals = new double[4 * MarkEvery];
+    private int intervalCount;
+    private long lastStart;
+    private long drawCalls, sprites, textureSwitches;
 
     private TimingReport()
     {
@@ -56,14 +62,61 @@ internal sealed class TimingReport
 
     public void PresentDone() => presentTicks += Stopwatch.GetTimestamp() - mark;
 
+    /// <summary>What the GPU was asked for in one drawn frame.</summary>
+    public void DrawCalls(long calls, long spriteCount, long textures)
+    {
+        drawCalls += calls;
+        sprites += spriteCount;
+        textureSwitches += textures;
+    }
+
+    /// <summary>A window frame began at <paramref name="ticks"/> (the pacer's clock).</summary>
+    public void FrameStarted(long ticks)
+    {
+        if (lastStart != 0 && ticks > lastStart && intervalCount < intervals.Length)
+            intervals[intervalCount++] = (ticks - lastStart) * 1000.0 / Stopwatch.Frequency;
+        lastStart = ticks;
+    }
+
+    /// <summary>The 99th percentile and the largest deviation of the intervals since the last call, in ms; sorts in place.</summary>
+    private (double P99, double Max) Deviation()
+    {
+        var span = intervals.AsSpan(0, intervalCount);
+        const double period = 1000.0 / 60.0;
+        for (int i = 0; i < span.Length; i++) span[i] = Math.Abs(span[i] - period);
+        span.Sort();
+        var result = (span[Math.Min(span.Length - 1, (int)Math.Ceiling(span.Length * 0.99) - 1)], span[^1]);
+        intervalCount = 0;
+        return result;
+    }
+
     /// <summary>The last line, with the number of failures the frame loop reported in this run.</summary>
-    public void Exit(int failures) => Write(string.Create(CultureInfo.InvariantCulture, $"exit failures={failures}"));
+    public void Exit(int failures, string memory = "") => Write(string.Create(CultureInfo.InvariantCulture, $"exit failures={failures}{memory}"));
+
+    /// <summary>Where the memory is, for the exit line: the managed heap, and the renderer's textures and kept pixels.</summary>
+    public static string Memory(Rendering.TextureCache? textures)
+    {
+        var info = GC.GetGCMemoryInfo();
+        string gpu = "";
+        if (textures != null)
+        {
+            var (kept, keptBytes) = textures.KeptInMemory;
+            gpu = string.Create(CultureInfo.InvariantCulture, $" textures={textures.TextureCount} texture-mb={textures.Bytes / 1048576.0:0.0} layout={textures.Layout} kept-pictures={kept} kept-mb={keptBytes / 1048576.0:0.0}");
+        }
+        return string.Create(CultureInfo.InvariantCulture, $" heap-mb={info.HeapSizeBytes / 1048576.0:0.0} managed-committed-mb={info.TotalCommittedBytes / 1048576.0:0.0}{gpu}");
+    }
 
     private void Write(string what)
     {
         double ms = (DateTime.UtcNow - processStart).TotalMilliseconds;
         double f = frameTicks * 1000.0 / Stopwatch.Frequency, d = drawTicks * 1000.0 / Stopwatch.Frequency, p = presentTicks * 1000.0 / Stopwatch.Frequency;
+        string pacing = "";
+        if (intervalCount > 0)
+        {
+            var (p99, max) = Deviation();
+            pacing = string.Create(CultureInfo.InvariantCulture, $" interval-p99-dev-ms={p99:0.00} interval-max-dev-ms={max:0.00}");
+        }
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"[Timing] {what} frame={frames} draws={draws} ms={ms:0.0} frame-ms={f:0.0} draw-ms={d:0.0} present-ms={p:0.0} allocated={GC.GetTotalAllocatedBytes()}"));
+            $"[Timing] {what} frame={frames} draws={draws} ms={ms:0.0} frame-ms={f:0.0} draw-ms={d:0.0} present-ms={p:0.0} allocated={GC.GetTotalAllocatedBytes()} draw-calls={drawCalls} sprites={sprites} textures={textureSwitches}{pacing}"));
     }
 }

@@ -26,11 +26,14 @@ internal sealed class DesktopAnalytics : IAnalytics
     private readonly long maxBytes;
     private bool failing;
 
-    public DesktopAnalytics(string dataFolder, Func<DateTime>? utcNow = null, long maxBytes = DefaultMaxBytes)
+    /// <param name="folderRefused">The folder is known to take no files (and that has been said): start quiet.</param>
+    public DesktopAnalytics(string dataFolder, Func<DateTime>? utcNow = null, bool folderRefused = false, long maxBytes = DefaultMaxBytes)
     {
         Path = System.IO.Path.Combine(dataFolder, FileName);
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         this.maxBytes = maxBytes;
+        failing = folderRefused;
+        if (!folderRefused) DropTornTail();
     }
 
     public string Path { get; }
@@ -71,19 +74,66 @@ internal sealed class DesktopAnalytics : IAnalytics
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
+    /// <summary>
+    /// Appends one whole line. A write cut short (a full disk) is cut back off, so the file only ever holds whole
+    /// lines and the next line never runs on from half of one.
+    /// </summary>
     private void Append(string name)
     {
+        var bytes = Encoding.UTF8.GetBytes(Line(utcNow(), name) + "\n");
+        FileStream? stream = null;
+        long before = -1;
         try
         {
             FileRotation.RotateIfFull(Path, maxBytes);
-            File.AppendAllText(Path, Line(utcNow(), name) + "\n", new UTF8Encoding(false));
+            // Unbuffered: the line goes to the system in the write itself, so a failure leaves nothing pending.
+            stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            before = stream.Length;
+            stream.Write(bytes);
             failing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
+            TryCutBack(stream, before);
             // The path names the user's home folder, so only the file name and the kind of failure are logged.
             if (!failing) Log.Warning($"Analytics: cannot write {FileName} ({ex.GetType().Name}); events are not recorded.");
             failing = true;
+        }
+        finally
+        {
+            stream?.Dispose();
+        }
+    }
+
+    private static void TryCutBack(FileStream? stream, long length)
+    {
+        if (stream == null || length < 0) return;
+        try { stream.SetLength(length); }
+        catch (IOException) { }
+    }
+
+    /// <summary>At start, a last line without its line feed (left by a crash or an older build) is dropped.</summary>
+    private void DropTornTail()
+    {
+        try
+        {
+            using var stream = new FileStream(Path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+            long length = stream.Length;
+            if (length == 0) return;
+            // Lines are short: the last line feed is within the last few kilobytes, or the file is no file of ours.
+            int window = (int)Math.Min(length, 64 * 1024);
+            var tail = new byte[window];
+            stream.Seek(length - window, SeekOrigin.Begin);
+            stream.ReadExactly(tail);
+            if (tail[^1] == (byte)'\n') return;
+            int lastFeed = Array.LastIndexOf(tail, (byte)'\n');
+            stream.SetLength(lastFeed < 0 ? length - window : length - window + lastFeed + 1);
+        }
+        catch (FileNotFoundException) { }
+        catch (DirectoryNotFoundException) { }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Appending works without it; the next start tries again.
         }
     }
 }

@@ -15,6 +15,8 @@ internal sealed class DesktopNotifications : ILocalNotifications, IDisposable
 {
     public const string FileName = "notifications.json";
     public static readonly TimeSpan CheckInterval = TimeSpan.FromSeconds(30);
+    /// <summary>Reminders shown at once when several came due together; the game schedules five.</summary>
+    public const int MaxShownAtOnce = 2;
 
     // The timer checks on a pool thread while the game thread schedules.
     private readonly Lock gate = new();
@@ -24,11 +26,14 @@ internal sealed class DesktopNotifications : ILocalNotifications, IDisposable
     private readonly Timer? timer;
     private readonly NotificationStore store;
 
-    public DesktopNotifications(string dataFolder) : this(dataFolder, () => DateTime.Now, NotifyCommand.Find(), CheckInterval) { }
+    public DesktopNotifications(string dataFolder, bool folderRefused = false)
+        : this(dataFolder, () => DateTime.Now, NotifyCommand.Find(), CheckInterval, folderRefused) { }
 
     /// <param name="checkEvery">How often to look for reminders that came due; null for never (tests call <see cref="CheckDue"/>).</param>
-    public DesktopNotifications(string dataFolder, Func<DateTime> clock, NotifyCommand? notify, TimeSpan? checkEvery)
+    /// <param name="folderRefused">The folder is known to take no files (and that has been said): failed saves stay quiet.</param>
+    public DesktopNotifications(string dataFolder, Func<DateTime> clock, NotifyCommand? notify, TimeSpan? checkEvery, bool folderRefused = false)
     {
+        saveFailing = folderRefused;
         path = Path.Combine(dataFolder, FileName);
         this.clock = clock;
         this.notify = notify;
@@ -118,7 +123,10 @@ internal sealed class DesktopNotifications : ILocalNotifications, IDisposable
             Save();
         }
         if (notify == null) return;
-        foreach (var r in due) notify.Show(r.Title, r.Text);
+        // Reminders pile up while the game is not run (or in a file edited by hand); each is shown as a process of
+        // its own, so only the newest few are shown and the rest count as delivered.
+        due.Sort((a, b) => b.FireTime.CompareTo(a.FireTime));
+        for (int i = 0; i < due.Count && i < MaxShownAtOnce; i++) notify.Show(due[i].Title, due[i].Text);
     }
 
     /// <summary>Copies of the reminders held, in the order they were sent.</summary>
@@ -136,10 +144,15 @@ internal sealed class DesktopNotifications : ILocalNotifications, IDisposable
         catch (Exception ex) { Log.Error($"Checking the notifications failed: {ex.Message}"); }
     }
 
+    private bool saveFailing;
+
+    /// <summary>Saves the reminders; a folder that refuses them is said once, until a save works again.</summary>
     private void Save()
     {
         var bytes = JsonSerializer.SerializeToUtf8Bytes(store, NotificationJson.Default.NotificationStore);
-        SafeFile.Write(path, bytes);
+        if (SafeFile.TryWrite(path, bytes, out var problem)) { saveFailing = false; return; }
+        if (!saveFailing) Log.Warning($"Reminders: cannot save {FileName} ({problem}); they last only while the game runs.");
+        saveFailing = true;
     }
 
     private static NotificationStore Load(string path)

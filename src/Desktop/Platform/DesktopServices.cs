@@ -11,12 +11,14 @@ internal static class DesktopServices
     /// <summary>Installs every service; <paramref name="vibration"/> is null without a window (no gamepad then).</summary>
     public static void Install(string dataFolder, IVibration? vibration)
     {
+        // A folder that takes no files is reported once, by the game's saves; the services then fail quietly.
+        bool quiet = !Sparkhop.Engine.Storage.SafeFile.CanWrite(dataFolder, out _);
         PlatformServices.App = new DesktopAppInfo(dataFolder);
         PlatformServices.Network = new DesktopNetwork();
         PlatformServices.Resources = new GameResources();
         PlatformServices.Browser = new DesktopBrowser();
         PlatformServices.Http = new DesktopHttp();
-        var analytics = new DesktopAnalytics(dataFolder);
+        var analytics = new DesktopAnalytics(dataFolder, folderRefused: quiet);
         PlatformServices.Analytics = analytics;
         PlatformServices.RewardedVideo = new HouseVideo();
         PlatformServices.Push = new DesktopPushMessaging();
@@ -24,7 +26,7 @@ internal static class DesktopServices
         PlatformServices.Review = new ThanksCardReview();
         // A scheduler installed earlier would keep its timer running.
         (PlatformServices.Notifications as IDisposable)?.Dispose();
-        PlatformServices.Notifications = new DesktopNotifications(dataFolder);
+        PlatformServices.Notifications = new DesktopNotifications(dataFolder, folderRefused: quiet);
         if (vibration != null) PlatformServices.Vibration = vibration;
     }
 

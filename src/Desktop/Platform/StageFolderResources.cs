@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Sparkhop.Engine.Platform;
+using Sparkhop.Game.Assets.Stages;
 
 namespace Sparkhop.Desktop.Platform;
 
@@ -19,7 +20,14 @@ internal sealed partial class StageFolderResources(IResources packaged, string f
         if (m.Success)
         {
             var path = Path.Combine(folder, m.Groups[1].Value);
-            if (File.Exists(path)) return File.ReadAllText(path);
+            if (File.Exists(path))
+            {
+                // Bounded before it is read: a huge file would be refused anyway, after filling the memory.
+                long length = new FileInfo(path).Length;
+                if (length > StageLimits.MaxFileChars * 4L)
+                    throw StageFormatException.ByRule(TiledMapReader.SizeRule, name, null, $"the file has {length} bytes, more than a stage map may have");
+                return File.ReadAllText(path);
+            }
         }
         return packaged.ReadText(name);
     }

@@ -8,7 +8,9 @@ namespace Sparkhop.Desktop.Rendering;
 
 /// <summary>
 /// Draws the frame's draw list with SpriteBatch, in list order. Items that share a clip rectangle go into one
-/// batch; a new clip ends the batch and starts the next with a scissor rectangle.
+/// batch; a new clip ends the batch and starts the next with a scissor rectangle. Pictures come from shared atlas
+/// pages and texts from the text cache in the first page, so a batch only breaks into another draw call where
+/// the texture really changes (a large backdrop, a second page).
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
@@ -16,7 +18,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly SpriteBatch batch;
     private readonly TextureCache textures;
     private readonly TextDrawer? text;
-    private readonly Texture2D white;
+    private readonly TextCache? texts;
     private readonly RasterizerState plain = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
@@ -26,16 +28,18 @@ internal sealed class DrawListRenderer : IDisposable
         this.text = text;
         batch = new SpriteBatch(device);
         textures = new TextureCache(device);
-        white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
-        white.SetData(new[] { XnaColor.White });
+        if (text != null) texts = new TextCache(device, textures, text);
     }
 
     public TextureCache Textures => textures;
+    public TextCache? Texts => texts;
 
     public void Render(DrawList list)
     {
-        device.Clear(Colors.Opaque(list.ClearColor));
         var items = list.Items;
+        // New texts go into the cache page first: that draws to another target, which must not happen mid-frame.
+        bool cached = texts != null && texts.Prepare(items);
+        device.Clear(Colors.Opaque(list.ClearColor));
         if (items.Length == 0) return;
 
         var viewport = device.Viewport.Bounds;
@@ -61,7 +65,7 @@ internal sealed class DrawListRenderer : IDisposable
             switch (item.Kind)
             {
                 case DrawKind.Sprite: DrawSprite(item); break;
-                case DrawKind.Text: text?.Draw(batch, item); break;
+                case DrawKind.Text: DrawText(item, cached); break;
                 case DrawKind.Quad: DrawQuad(item); break;
             }
         }
@@ -83,33 +87,58 @@ internal sealed class DrawListRenderer : IDisposable
     {
         var image = item.Image;
         if (image == null || item.SourceWidth <= 0 || item.SourceHeight <= 0) return;
-        var source = new XnaRectangle(item.SourceX, item.SourceY, item.SourceWidth, item.SourceHeight);
-        var (ox, oy) = SpritePlacement.Origin(item.Origin.X, item.Origin.Y, item.SourceWidth, item.SourceHeight, item.FlipX, item.FlipY);
+        var slot = textures.Picture(image, item.Fillable || item.FillPhase > 0);
+        // Only the opaque part of the picture is on the GPU: draw the part of the source rectangle inside it, with the
+        // origin moved along, so the pivot pixel stays where it was.
+        var trim = slot.Trim;
+        int x0 = Math.Max(item.SourceX, trim.X), y0 = Math.Max(item.SourceY, trim.Y);
+        int x1 = Math.Min(item.SourceX + item.SourceWidth, trim.Right), y1 = Math.Min(item.SourceY + item.SourceHeight, trim.Bottom);
+        if (x1 <= x0 || y1 <= y0) return;
+        int w = x1 - x0, h = y1 - y0;
+        var (ox, oy) = SpritePlacement.Origin(item.Origin.X - (x0 - item.SourceX), item.Origin.Y - (y0 - item.SourceY), w, h, item.FlipX, item.FlipY);
         var origin = new XnaVector2(ox, oy);
         var position = new XnaVector2(item.Position.X, item.Position.Y);
         var scale = new XnaVector2(item.Scale.X, item.Scale.Y);
         var effects = (item.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None)
                       | (item.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
 
-        batch.Draw(textures.Picture(image), position, source, Colors.Premultiplied(item.Color), item.Rotation, origin, scale, effects, 0f);
+        batch.Draw(slot.Texture, position, new XnaRectangle(slot.X + x0 - trim.X, slot.Y + y0 - trim.Y, w, h), Colors.Premultiplied(item.Color),
+            item.Rotation, origin, scale, effects, 0f);
 
         float fill = Math.Clamp(item.FillPhase, 0f, 1f);
         if (fill > 0f)
-            batch.Draw(textures.Silhouette(image), position, source, Colors.Premultiplied(item.FillColor, fill * item.Color.A),
-                item.Rotation, origin, scale, effects, 0f);
+        {
+            var shape = textures.Silhouette(image);
+            batch.Draw(shape.Texture, position, new XnaRectangle(shape.X + x0 - trim.X, shape.Y + y0 - trim.Y, w, h),
+                Colors.Premultiplied(item.FillColor, fill * item.Color.A), item.Rotation, origin, scale, effects, 0f);
+        }
+    }
+
+    private void DrawText(in DrawItem item, bool cached)
+    {
+        if (text == null || TextDrawer.SizeOf(item) == 0) return;
+        if (!cached || !texts!.TryGet(item, out var e))
+        {
+            text.Draw(batch, item);
+            return;
+        }
+        float stretch = item.Scale.X > 0 && item.Scale.Y > 0 ? item.Scale.X / item.Scale.Y : 1f;
+        float a = Math.Clamp(item.Color.A, 0f, 1f);
+        batch.Draw(textures.TextPage, new XnaVector2(item.Position.X, item.Position.Y), new XnaRectangle(e.X, e.Y, e.Width, e.Height),
+            new XnaColor(a, a, a, a), item.Rotation, new XnaVector2(e.AnchorX, e.AnchorY), new XnaVector2(stretch, 1f), SpriteEffects.None, 0f);
     }
 
     private void DrawQuad(in DrawItem item)
     {
         if (item.Scale.X <= 0 || item.Scale.Y <= 0 || item.Color.A <= 0) return;
-        batch.Draw(white, new XnaVector2(item.Position.X, item.Position.Y), null, Colors.Premultiplied(item.Color), item.Rotation,
-            XnaVector2.Zero, new XnaVector2(item.Scale.X, item.Scale.Y), SpriteEffects.None, 0f);
+        var white = textures.White;
+        batch.Draw(white.Texture, new XnaVector2(item.Position.X, item.Position.Y), new XnaRectangle(white.X, white.Y, 1, 1), Colors.Premultiplied(item.Color),
+            item.Rotation, XnaVector2.Zero, new XnaVector2(item.Scale.X, item.Scale.Y), SpriteEffects.None, 0f);
     }
 
     public void Dispose()
     {
         textures.Dispose();
-        white.Dispose();
         batch.Dispose();
         plain.Dispose();
         clipped.Dispose();

@@ -162,8 +162,9 @@ public sealed class SceneObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        if (Transform.Parent == null) Scene?.RemoveRoot(this);
-        else Transform.SetParent(null, false);
+        // Unparenting makes the object a root of its scene for a moment; it must leave the roots with it.
+        if (Transform.Parent != null) Transform.SetParent(null, false);
+        Scene?.RemoveRoot(this);
         DestroyTree();
     }
 

@@ -42,7 +42,7 @@ public sealed class PhysicsWorld : IFrameSystem
     public PhysicsWorld(FrameLoop loop)
     {
         loop.Physics ??= this;
-        world = new AWorld(new AVec(0, 0));
+        world = new AWorld(new SplitBroadPhase()) { Gravity = new AVec(0, 0) };
         Array.Fill(matrix, uint.MaxValue);
         collect = f => { found.Add(f); return true; };
         rayCallback = OnRayFixture;

@@ -25,6 +25,8 @@ public struct DrawItem
     public bool FlipX, FlipY;
     public Color Color;
     public float FillPhase;
+    /// <summary>The picture may be drawn filled (a skeleton's part): the host keeps its silhouette ready.</summary>
+    public bool Fillable;
     /// <summary>Fill colour of a sprite; outline colour of text.</summary>
     public Color FillColor;
     public string? Text;

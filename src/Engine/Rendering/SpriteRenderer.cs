@@ -44,6 +44,7 @@ public sealed class SpriteRenderer : Renderer
             FlipX = flipX, FlipY = flipY,
             Color = Color,
             FillPhase = FillPhase,
+            Fillable = FillPhase > 0,
             FillColor = FillColor,
             Layer = SortingLayer, Order = Order,
         });

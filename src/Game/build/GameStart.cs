@@ -10,6 +10,9 @@ public sealed class GameStart : Behaviour
     /// <summary>Set by the host's --stage option.</summary>
     public static int? RequestedStage;
 
+    /// <summary>True once the stage asked for with --stage could not be built; the host then exits with an error.</summary>
+    public static bool RequestedStageFailed;
+
     /// <summary>Set by the host's --popup option: a popup to open once the stage runs.</summary>
     public static string? RequestedPopup;
 
@@ -25,7 +28,11 @@ public sealed class GameStart : Behaviour
         if (opening != null) SceneObject.Destroy(opening);
         GCtr.Stage = stage;
         PCtr.gamePause = false;
-        GCtr.ChangeStage(stage);
+        if (!GCtr.ChangeStage(stage))
+        {
+            RequestedStageFailed = true;
+            return;
+        }
         if (RequestedPopup != null) OpenPopup(RequestedPopup);
     }
 

@@ -34,6 +34,9 @@ public class DT : Behaviour
     {
         saveSystem.LoadData();
         saveSystem.LoadSetting();
+        // What was loaded is outside input: values the game cannot use are put right (and saved) before anyone reads them.
+        SaveRules.Apply();
+        saveSystem.CheckFolder();
     }
 
     /// <summary>Pausing and resuming both save the progress; the flag does not matter.</summary>
@@ -89,5 +92,5 @@ public class DT : Behaviour
         return states;
     }
 
-    private static string[] DefaultCharInfo() => ["0,0,0", "2,20,0", "2,40,0", "3,5,0", "4,1,0"];
+    internal static string[] DefaultCharInfo() => ["0,0,0", "2,20,0", "2,40,0", "3,5,0", "4,1,0"];
 }

@@ -68,7 +68,7 @@ public partial class FScript : Behaviour
         obA.Transform.EulerAngles = new Vector3(0, 0, angle + dir);
     }
 
-    /// <summary>The packaged text resource split at every line feed; nothing else is trimmed.</summary>
+    /// <summary>The packaged text resource split into its lines; nothing else is trimmed.</summary>
     public static string[] loadFile(string name)
     {
         var text = PlatformServices.Resources.ReadText(name);
@@ -77,6 +77,15 @@ public partial class FScript : Behaviour
             Log.Warning($"Packaged text '{name}' is missing; using an empty text.");
             return [""];
         }
-        return text.Split('\n');
+        return Lines(text);
     }
+
+    private static readonly string[] LineEnds = ["\r\n", "\r", "\n"];
+
+    /// <summary>
+    /// <paramref name="text"/> split at every line end: a line feed, a carriage return and line feed, or a carriage
+    /// return alone. Files saved on another system end their lines so, and a carriage return left in a text would
+    /// show on screen (and one table of CR-ended lines would read as a single row).
+    /// </summary>
+    public static string[] Lines(string text) => text.Split(LineEnds, StringSplitOptions.None);
 }

@@ -42,6 +42,7 @@ public static class GameStatics
         PlayerCtr.checkShoot = false;
         PlayerCtr.timeShootMgCount = 0;
         PCtr.Requests.Clear();
+        Build.GameStart.RequestedStageFailed = false;
         PCtr.ins = null;
         PCtr.gamePause = true;
         PCtr.popConfirm = PCtr.popGameOver = PCtr.popSetting = PCtr.popReviva = null;

@@ -21,12 +21,40 @@ public static class saveSystem
     /// <summary>Fixes both paths again from the current data folder; tests point each case at its own folder.</summary>
     internal static void ResetPaths()
     {
+        FolderWritable = true;
         var folder = PlatformServices.App.DataFolder;
         path = folder + DataFileName;
         path2 = folder + SettingFileName;
     }
 
-    public static void SaveData() => SafeFile.Write(path, NrbfWriter.Write(new DTClass().ToRecord()));
+    /// <summary>
+    /// False while the data folder refuses the saves. That is said once (when the game data is created, or at the
+    /// first save that fails) and on screen; later saves are still tried but fail quietly, and the game plays on.
+    /// </summary>
+    public static bool FolderWritable { get; private set; } = true;
+
+    /// <summary>Finds out at start-up whether the data folder takes files at all, so a read-only folder is reported at once.</summary>
+    public static void CheckFolder()
+    {
+        if (!FolderWritable) return; // a save has already failed and said so
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || SafeFile.CanWrite(folder, out var problem)) return;
+        Refused(problem);
+    }
+
+    private static void Save(string file, byte[] bytes)
+    {
+        if (SafeFile.TryWrite(file, bytes, out var problem)) { FolderWritable = true; return; }
+        if (FolderWritable) Refused(problem);
+    }
+
+    private static void Refused(string problem)
+    {
+        FolderWritable = false;
+        Log.Warning($"The data folder cannot be written ({problem}): progress and settings are not saved while it stays so.");
+    }
+
+    public static void SaveData() => Save(path, NrbfWriter.Write(new DTClass().ToRecord()));
 
     /// <summary>Restores the progress from its file; with no file yet, writes one with the current values.</summary>
     public static void LoadData()
@@ -50,7 +78,7 @@ public static class saveSystem
         }
     }
 
-    public static void SaveSetting() => SafeFile.Write(path2, NrbfWriter.Write(new SETTINGClass().ToRecord()));
+    public static void SaveSetting() => Save(path2, NrbfWriter.Write(new SETTINGClass().ToRecord()));
 
     /// <summary>Restores the settings from their file; with no file yet, writes one with the current values.</summary>
     public static void LoadSetting()

@@ -100,6 +100,9 @@ public class GCtr : Behaviour
         if (UI_POPUP?.Scaler is { } popup) popup.MatchWidthOrHeight = LCtr.CM;
         if (UI_GAME?.Scaler is { } game) game.MatchWidthOrHeight = LCtr.CM;
         LM.ins?.loadTX();
+        if (!saveSystem.FolderWritable)
+            NoticeCard.Show("notice_saves_title", "Progress not saved", "notice_saves_text",
+                "The save folder cannot be written. You can play on but nothing will be kept when you quit.");
     }
 
     protected override void OnDestroyed()
@@ -124,17 +127,33 @@ public class GCtr : Behaviour
         if (autoSetting) PCtr._PSettings(true);
     }
 
-    public static void ChangeStage(int nStage)
+    /// <summary>
+    /// Replaces the running stage by a new instance of template <paramref name="nStage"/>. The new stage is built
+    /// before the old one goes, so a stage that cannot be built leaves no broken world: the player is taken home
+    /// with a message on screen and false comes back.
+    /// </summary>
+    public static bool ChangeStage(int nStage)
     {
         var g = ins;
-        if (g == null) { Log.Error("ChangeStage: the game controller is not running."); return; }
+        if (g == null) { Log.Error("ChangeStage: the game controller is not running."); return false; }
         if (nStage < 0 || nStage >= g.preStage.Length)
         {
             Log.Error($"ChangeStage: there is no stage {nStage}; {g.preStage.Length} are packaged.");
-            return;
+            return false;
+        }
+        SceneObject stage;
+        try
+        {
+            stage = g.preStage[nStage].Build();
+        }
+        catch (Exception ex)
+        {
+            // A stage map is outside input (a damaged install, --stages): its refusal names the file and the rule.
+            Log.Error($"Stage {nStage + 1} cannot be built: {ex.Message}");
+            StageFailed();
+            return false;
         }
         if (StageIsRun != null) FrameLoop.Current!.Destroy(StageIsRun);
-        var stage = g.preStage[nStage].Build();
         stage.Transform.LocalPosition = Vector3.Zero;
         stage.Transform.SetParent(g.BOX_STAGE, false);
         stage.Transform.Position = Vector3.Zero;
@@ -145,6 +164,15 @@ public class GCtr : Behaviour
         g.StartRoutine(g.MovePanel());
         // A new stage starts with the view on the hero rather than a blend across the level.
         FrameLoop.Current!.GetSystem<CameraRig>()?.Cut();
+        return true;
+    }
+
+    /// <summary>After a stage failed to build: the old stage (if any) left, the home screen and a message.</summary>
+    private static void StageFailed()
+    {
+        LeaveStage();
+        PCtr._PHome(true);
+        NoticeCard.Show("notice_stage_title", "Stage unavailable", "notice_stage_text", "This stage could not be loaded. Please choose another one.");
     }
 
     private IEnumerator MovePanel()
@@ -203,13 +231,15 @@ public class GCtr : Behaviour
                 g.Icon(2, g.sprArrStar, v[2]);
                 break;
             case 3:
-                v[3] = vl == 0 ? 0 : v[3] + vl;
+                v[3] = vl == 0 ? 0 : Saturated(v[3] + (long)vl);
                 break;
             case 4:
-                v[3] += vl;
+                v[3] = Saturated(v[3] + (long)vl);
                 break;
         }
     }
+
+    private static int Saturated(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
 
     private void Icon(int slot, Image[] pictures, int index)
     {

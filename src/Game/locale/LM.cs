@@ -61,7 +61,7 @@ public class LM : Behaviour
         // A failed fetch changes nothing and says nothing; the next loadTX tries again.
         if (request.Error.Length > 0) yield break;
         string package = PlatformServices.App.PackageId;
-        var rows = request.Text.Split('\n');
+        var rows = FScript.Lines(request.Text);
         var kept = new List<string>(rows.Length);
         foreach (var row in rows)
             if (package.Length == 0 || !row.Contains(package, StringComparison.Ordinal)) kept.Add(row);
@@ -72,8 +72,8 @@ public class LM : Behaviour
 
     /// <summary>
     /// Reads key and <see cref="NL"/> texts from each row into <see cref="strId"/> and <see cref="strL"/>. Commas
-    /// always separate cells (no quoting); a carriage return stays in the last cell. A row with too few cells
-    /// refuses the whole table and leaves the previous one in place.
+    /// always separate cells (no quoting); rows come split at any line end (see <see cref="FScript.Lines"/>). A row
+    /// with too few cells refuses the whole table and leaves the previous one in place.
     /// </summary>
     public static bool Parse(IReadOnlyList<string> rows)
     {

@@ -314,10 +314,10 @@ public partial class PlayerCtr
         if (next < states.Length && states[next] == 0)
         {
             states[next] = 1;
-            DT.TOTAL_STAGE_UNLOCK++;
+            DT.TOTAL_STAGE_UNLOCK = Math.Min(DT.TOTAL_STAGE_UNLOCK + 1, DT.StageCount);
             FScript.setTracking("PassStage_" + DT.TOTAL_STAGE_UNLOCK.ToString(CultureInfo.InvariantCulture));
         }
-        DT.COIN += g.valueIcons[3] + 30 * s;
+        DT.COIN = SaveRules.AddCoins(DT.COIN, (long)g.valueIcons[3] + 30 * s);
         saveSystem.SaveData();
         PCtr._PCompleted(true);
     }

@@ -79,7 +79,9 @@ public class ScreenshotHandler : Behaviour
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Log.Error($"Could not write the screenshot '{path}': {ex.Message}");
+            // Named without the data folder, which holds the user's home folder.
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? "";
+            Log.Error($"Could not write the screenshot '{Path.GetFileName(path)}': {Sparkhop.Engine.Storage.SafeFile.WithoutFolder(ex.Message, folder)}");
             try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             return false;
         }

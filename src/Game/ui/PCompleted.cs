@@ -281,7 +281,7 @@ public class PCompleted : Behaviour
 
     private void PayTriple()
     {
-        DT.COIN += 3 * StageValue(3);
+        DT.COIN = SaveRules.AddCoins(DT.COIN, 3L * StageValue(3));
         saveSystem.SaveData();
         ShowTotal();
         PulseTotal();

@@ -102,7 +102,7 @@ public class PRevive : Behaviour
                 break;
             case 2:
                 GCtr.SetValueUi(1, 3);
-                DT.COIN -= GCtr.nCoinPay;
+                DT.COIN = SaveRules.AddCoins(DT.COIN, -(long)GCtr.nCoinPay);
                 saveSystem.SaveData();
                 PlayerCtr.ResetPlayer();
                 GCtr.nRevive++;

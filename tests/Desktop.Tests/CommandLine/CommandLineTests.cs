@@ -110,10 +110,84 @@ public sealed class CommandLineTests
         using var data = new TempFolder();
         string font = Path.Combine(data.Path, "not a font.ttf");
         if (fileExists) File.WriteAllText(font, "plain text, no glyphs here");
+        // The display is checked first; a socket that answers is all that check asks of it.
+        using var display = new AnsweringDisplay();
 
-        var r = GameProcess.Run(["--frames", "1", "--data-dir", data.Path, "--font", font], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        var r = GameProcess.Run(["--frames", "1", "--data-dir", data.Path, "--font", font], new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(1, r.ExitCode);
         Assert.Contains(font, r.Stderr, StringComparison.Ordinal);
     }
+
+    public static TheoryData<string?> NoServer() => new() { null, AnsweringDisplay.Unused() };
+
+    [LinuxTheory]
+    [MemberData(nameof(NoServer))]
+    public void Without_a_display_the_window_run_says_what_it_needs_and_exits_3(string? display)
+    {
+        using var data = new TempFolder();
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null };
+
+        var r = GameProcess.Run(["--data-dir", data.Path], env, timeoutSeconds: 20);
+
+        Assert.Equal(3, r.ExitCode);
+        Assert.Contains("--headless", r.Stderr, StringComparison.Ordinal);
+        Assert.Contains("X11 or Wayland display", r.Stderr, StringComparison.Ordinal);
+        Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.False(File.Exists(Path.Combine(data.Path, "gdt.dtg")), "the game should not have started");
+    }
+
+    [Fact]
+    public void A_stage_given_with_stage_that_cannot_be_built_exits_4_naming_the_file_the_object_and_the_rule()
+    {
+        using var data = new TempFolder();
+        string stages = Path.Combine(AppContext.BaseDirectory, "CommandLine", "Fixtures");
+
+        var r = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", data.Path, "--stage", "3", "--stages", stages], timeoutSeconds: 30);
+
+        Assert.True(r.ExitCode == 4, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains("stages/stage_03.tmj: object 16 'trap' (Trap)", r.Stderr, StringComparison.Ordinal);
+        Assert.Contains("(rule 'inside the map')", r.Stderr, StringComparison.Ordinal);
+        Assert.Contains("stage 3 given with --stage cannot be built", r.Stderr, StringComparison.Ordinal);
+        var error = Assert.Single(Sparkhop.Tests.Support.TestLog.Take(Sparkhop.Engine.Core.LogLevel.Error)).Text;
+        Assert.StartsWith("Stage 4 cannot be built: stages/stage_03.tmj: object 16 'trap' (Trap)", error, StringComparison.Ordinal);
+    }
+}
+
+/// <summary>
+/// Something listening where the X server of a display would, on a display number nothing else uses: enough for the
+/// game's check that a display answers, though it speaks no X.
+/// </summary>
+internal sealed class AnsweringDisplay : IDisposable
+{
+    private readonly System.Net.Sockets.Socket socket = new(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+
+    public AnsweringDisplay()
+    {
+        for (int from = 700; ; from = int.Parse(Name![1..]) + 1)
+        {
+            Name = Unused(from);
+            try
+            {
+                socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + Name[1..]));
+                break;
+            }
+            catch (System.Net.Sockets.SocketException) when (from < 890)
+            {
+                // taken by another test's listener: the next number
+            }
+        }
+        socket.Listen(4);
+    }
+
+    public string? Name { get; private set; }
+
+    /// <summary>A display such as ":931" with no server and no socket file, from <paramref name="from"/> up (listeners use 700 to 899).</summary>
+    public static string Unused(int from = 900)
+    {
+        for (int n = from; ; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return ":" + n;
+    }
+
+    public void Dispose() => socket.Dispose();
 }

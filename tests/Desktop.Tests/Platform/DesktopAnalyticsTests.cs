@@ -87,6 +87,101 @@ public sealed class DesktopAnalyticsTests : IDisposable
         Assert.Contains(DesktopAnalytics.FileName, line);
         Assert.DoesNotContain(folder, line);
     }
+
+    [Theory]
+    [InlineData("{\"time\": \"2025-03-04T05:06:07.089Z\", \"na")]
+    [InlineData("no line feed anywhere")]
+    public void A_torn_last_line_left_by_a_crash_is_dropped_at_start_so_every_line_stays_whole(string torn)
+    {
+        string file = Path.Combine(folder, DesktopAnalytics.FileName);
+        string whole = torn.StartsWith('{') ? DesktopAnalytics.Line(now, "PressPlay") + "\n" : "";
+        File.WriteAllText(file, whole + torn);
+
+        Analytics().LogEvent("PressJump");
+
+        var names = Lines().Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToArray();
+        Assert.Equal(whole.Length > 0 ? ["PressPlay", "PressJump"] : ["PressJump"], names);
+        Assert.EndsWith("\n", File.ReadAllText(file), StringComparison.Ordinal);
+    }
+
+    /// <summary>A disk that fills up in the middle of a line: what was written of it is cut off again.</summary>
+    [TinyDiskFact]
+    public void A_line_the_full_disk_cuts_short_is_taken_back_and_the_game_goes_on()
+    {
+        using var disk = new TinyDisk(folder, pages: 4);
+        string file = Path.Combine(disk.Path, DesktopAnalytics.FileName);
+        // Three pages taken by another file, the fourth all but 40 bytes by earlier events: the next line cannot fit.
+        File.WriteAllBytes(Path.Combine(disk.Path, "other"), new byte[3 * 4096]);
+        var earlier = string.Concat(Enumerable.Repeat(DesktopAnalytics.Line(now, "PressPlay") + "\n", 1000)).Substring(0, 4096 - 40);
+        earlier = earlier[..(earlier.LastIndexOf('\n') + 1)];
+        File.WriteAllText(file, earlier);
+        long before = new FileInfo(file).Length;
+
+        var a = new DesktopAnalytics(disk.Path, () => now);
+        a.LogEvent("PressJump_with_a_long_name_to_overflow");
+
+        Assert.Equal(before, new FileInfo(file).Length);
+        Assert.All(File.ReadAllLines(file), l => JsonDocument.Parse(l));
+        Assert.Single(logged);
+    }
+}
+
+/// <summary>Runs where a small tmpfs can be mounted (root on Linux), to fill a disk for real.</summary>
+public sealed class TinyDiskFactAttribute : FactAttribute
+{
+    public TinyDiskFactAttribute()
+    {
+        if (!TinyDisk.CanMount()) Skip = "needs permission to mount a small tmpfs (root on Linux)";
+    }
+}
+
+internal sealed class TinyDisk : IDisposable
+{
+    public TinyDisk(string under, int pages)
+    {
+        Path = System.IO.Path.Combine(under, "tiny");
+        Directory.CreateDirectory(Path);
+        if (!Mount(Path, pages)) throw new InvalidOperationException("could not mount a tmpfs");
+    }
+
+    public string Path { get; }
+
+    public static bool CanMount()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return false;
+        string probe = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "sparkhop-mount-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(probe);
+        try
+        {
+            if (!Mount(probe, 1)) return false;
+            Run("umount", probe);
+            return true;
+        }
+        finally
+        {
+            try { Directory.Delete(probe); } catch (IOException) { }
+        }
+    }
+
+    private static bool Mount(string path, int pages) => Run("mount", "-t", "tmpfs", "-o", $"size={pages * 4}k", "tmpfs", path);
+
+    private static bool Run(string program, params string[] args)
+    {
+        try
+        {
+            var info = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in args) info.ArgumentList.Add(a);
+            using var p = System.Diagnostics.Process.Start(info)!;
+            p.WaitForExit(10_000);
+            return p.HasExited && p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose() => Run("umount", Path);
 }
 
 public sealed class AnalyticsRotationTests : IDisposable

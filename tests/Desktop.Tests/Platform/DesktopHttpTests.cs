@@ -79,6 +79,95 @@ public sealed class DesktopHttpTests : IDisposable
         }
     });
 
+    /// <summary>Answers each request with <paramref name="answer"/>, at most <paramref name="count"/> of them.</summary>
+    private void ServeWith(Func<HttpListenerContext, Task> answer, int count) => _ = Task.Run(async () =>
+    {
+        for (int i = 0; i < count; i++)
+        {
+            HttpListenerContext ctx;
+            try { ctx = await listener.GetContextAsync(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
+            lock (requested) requested.Add(ctx.Request.RawUrl ?? "");
+            await answer(ctx);
+            ctx.Response.Close();
+        }
+    });
+
+    private static HttpResult Fetch(DesktopHttp http, string address)
+    {
+        var result = http.Get(address);
+        var deadline = DateTime.UtcNow + Bound;
+        while (!result.Done && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        return result;
+    }
+
+    private static byte[] Gzip(string text)
+    {
+        var packed = new MemoryStream();
+        using (var gz = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            gz.Write(Encoding.UTF8.GetBytes(text));
+        return packed.ToArray();
+    }
+
+    [Theory]
+    [InlineData("http://example.com/table", "redirected to an address that is not https: http://example.com/table")]
+    [InlineData("file:///etc/passwd", "redirected to an address that is not https: file:///etc/passwd")]
+    [InlineData("/next", null)]
+    public void Redirects_are_held_to_the_rule_of_the_first_address(string location, string? error)
+    {
+        ServeWith(async ctx =>
+        {
+            if (ctx.Request.RawUrl == "/next") { await ctx.Response.OutputStream.WriteAsync("pp_7,Yes,Oui"u8.ToArray()); return; }
+            ctx.Response.StatusCode = 302;
+            ctx.Response.RedirectLocation = location;
+        }, count: 2);
+        using var http = new DesktopHttp();
+
+        var result = Fetch(http, root + "/start");
+
+        Assert.Equal(error ?? "", result.Error);
+        Assert.Equal(error == null ? "pp_7,Yes,Oui" : "", result.Text);
+        Assert.Equal(error == null ? ["/start", "/next"] : ["/start"], requested);
+    }
+
+    [Fact]
+    public void Endless_redirects_give_up()
+    {
+        ServeWith(ctx => { ctx.Response.StatusCode = 301; ctx.Response.RedirectLocation = "/again"; return Task.CompletedTask; }, count: 10);
+        using var http = new DesktopHttp();
+
+        Assert.Equal($"more than {DesktopHttp.MaxRedirects} redirects", Fetch(http, root + "/again").Error);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_gzip_packed_table_is_unpacked_whether_announced_or_not_and_a_broken_one_is_refused(bool announced, bool whole)
+    {
+        var packed = Gzip("\uFEFFpp_7,Yes,Oui\npp_6,No,Non");
+        if (!whole) packed = packed[..(packed.Length / 2)];
+        ServeWith(async ctx =>
+        {
+            if (announced) ctx.Response.AddHeader("Content-Encoding", "gzip");
+            await ctx.Response.OutputStream.WriteAsync(packed);
+        }, count: 1);
+        using var http = new DesktopHttp();
+
+        var result = Fetch(http, root + "/table");
+
+        if (whole)
+        {
+            Assert.Equal("", result.Error);
+            Assert.Equal("pp_7,Yes,Oui\npp_6,No,Non", result.Text);
+        }
+        else
+        {
+            Assert.StartsWith("the body looks gzip-packed but does not unpack", result.Error);
+            Assert.Equal("", result.Text);
+        }
+    }
+
     /// <summary>Sends the game's request to the local server, keeping its path and query.</summary>
     private sealed class ToLocal(IHttp inner, string root, List<string> asked) : IHttp
     {

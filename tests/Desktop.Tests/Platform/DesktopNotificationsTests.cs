@@ -97,6 +97,37 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [Fact]
+    public void Of_thousands_of_reminders_due_at_once_only_the_newest_few_are_shown_and_all_are_delivered()
+    {
+        using (var run = Start())
+        {
+            run.RegisterChannel(Channel);
+            run.Send(Reminder("r", TimeSpan.FromMinutes(1)), "channel_id", 1);
+        }
+        // A file that grew by hand (or by a fault) to 3000 pending reminders.
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(FilePath))!;
+        var list = root["reminders"]!.AsArray();
+        var one = list[0]!;
+        list.Clear();
+        for (int id = 0; id < 3000; id++)
+        {
+            var r = one.DeepClone();
+            r["id"] = id;
+            r["title"] = "r" + id;
+            r["fireTime"] = new DateTimeOffset(now.AddMinutes(id)).ToString("o");
+            list.Add(r);
+        }
+        File.WriteAllText(FilePath, root.ToJsonString());
+        now = now.AddDays(3);
+
+        using var next = Start();
+
+        Assert.Equal(["r2999", "r2998"], shown.Select(i => i.ArgumentList[2]));
+        Assert.Equal(DesktopNotifications.MaxShownAtOnce, shown.Count);
+        Assert.All(next.Reminders(), r => Assert.True(r.Delivered));
+    }
+
+    [Fact]
     public void Without_a_notify_command_a_reminder_is_still_delivered_and_nothing_is_shown()
     {
         using var run = Start(withCommand: false);
@@ -136,7 +167,10 @@ public sealed class DesktopNotificationsTests : IDisposable
         var run = Start();
         using (run)
         {
-            Assert.Contains(FilePath, Assert.Single(Sparkhop.Tests.Support.TestLog.Take(LogLevel.Warning)).Text, StringComparison.Ordinal);
+            // Named without its folder.
+            var line = Assert.Single(Sparkhop.Tests.Support.TestLog.Take(LogLevel.Warning)).Text;
+            Assert.Contains($"'{DesktopNotifications.FileName}' is damaged", line, StringComparison.Ordinal);
+            Assert.DoesNotContain(data.Path, line, StringComparison.Ordinal);
             Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
             Assert.Empty(run.Reminders());
             Assert.Equal(NotificationStatus.Unknown, run.GetStatus(1));

@@ -27,4 +27,15 @@ public sealed class StageFolderResourcesTests : IDisposable
         Assert.Equal("packaged stages/../LANGUAGE", resources.ReadText("stages/../LANGUAGE"));
         Assert.Equal("packaged stages/stage_01.tmj/", resources.ReadText("stages/stage_01.tmj/"));
     }
+
+    [Fact]
+    public void A_file_larger_than_any_map_is_refused_without_being_read()
+    {
+        using (var f = File.Create(Path.Combine(folder, "stage_03.tmj"))) f.SetLength(Sparkhop.Game.Assets.Stages.StageLimits.MaxFileChars * 4L + 1);
+        var resources = new StageFolderResources(new Packaged(), folder);
+
+        var ex = Assert.Throws<Sparkhop.Game.Assets.Stages.StageFormatException>(() => resources.ReadText("stages/stage_03.tmj"));
+        Assert.StartsWith("stages/stage_03.tmj: the file has ", ex.Message);
+        Assert.Equal("map size", ex.Rule);
+    }
 }

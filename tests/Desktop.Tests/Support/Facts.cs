@@ -9,15 +9,6 @@ public sealed class LinuxFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A theory about Linux conventions; elsewhere it is skipped.</summary>
-public sealed class LinuxTheoryAttribute : TheoryAttribute
-{
-    public LinuxTheoryAttribute()
-    {
-        if (!OperatingSystem.IsLinux()) Skip = "Linux only";
-    }
-}
-
 /// <summary>A fact that needs a virtual X server and the screenshot tool; skipped with the reason when they are missing.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
@@ -25,5 +16,14 @@ public sealed class XvfbFactAttribute : FactAttribute
     {
         string? missing = VirtualDisplay.MissingTools();
         if (missing != null) Skip = missing;
+    }
+}
+
+/// <summary>A theory about Linux conventions; elsewhere it is skipped.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Linux only";
     }
 }

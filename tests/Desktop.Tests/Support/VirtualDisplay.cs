@@ -25,8 +25,11 @@ public sealed class VirtualDisplay : IDisposable
 
     private void Start()
     {
-        for (int n = 90; n < 160 && server == null; n++)
+        // Start from a number of this process's own, so test runs side by side rarely reach for the same one.
+        int first = 90 + Environment.ProcessId % 64;
+        for (int k = 0; k < 128 && server == null; k++)
         {
+            int n = 90 + (first - 90 + k) % 128;
             if (!Free(n)) continue;
             var info = new ProcessStartInfo("Xvfb")
             {

@@ -116,6 +116,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_destroyed_child_leaves_its_parent_and_the_scene_entirely()
+    {
+        var (loop, scene) = NewLoop();
+        var holder = new SceneObject("holder");
+        scene.Add(holder);
+        for (int i = 0; i < 3; i++)
+        {
+            var child = new SceneObject("child " + i);
+            child.Transform.SetParent(holder.Transform, false);
+            SceneObject.Destroy(child);
+            loop.Frame();
+            Assert.True(child.IsDestroyed);
+            Assert.Null(child.Scene);
+        }
+        Assert.Equal([holder], scene.Roots);
+        Assert.Equal(0, holder.Transform.ChildCount);
+    }
+
+    [Fact]
     public void Scene_load_happens_at_the_end_of_the_frame_and_kept_objects_survive()
     {
         var (loop, scene) = NewLoop();

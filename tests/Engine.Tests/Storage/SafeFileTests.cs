@@ -145,6 +145,25 @@ public sealed class SafeFileTests : IDisposable
 
         Assert.False(SafeFile.Write(File1, "OK 2"u8));
         Assert.Equal("OK 1", File.ReadAllText(File1));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        // The folder holds the user's home folder: files are named without it.
+        Assert.StartsWith("Could not save 'data.bin': ", line.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(dir, line.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_that_takes_no_files_is_found_out_before_any_save_and_nothing_is_left_in_one_that_does()
+    {
+        Directory.CreateDirectory(dir);
+        Put(Path.Combine(dir, "a file"), "");
+
+        Assert.False(SafeFile.CanWrite(Path.Combine(dir, "a file", "inside"), out var problem));
+        Assert.NotEqual("", problem);
+        Assert.DoesNotContain(dir, problem, StringComparison.Ordinal);
+
+        Assert.True(SafeFile.CanWrite(dir, out _));
+        Assert.Equal(["a file"], Names());
+        Assert.Empty(log.Lines);
     }
 }

@@ -11,15 +11,19 @@ public class FScriptTests
     }
 
     [Fact]
-    public void LoadFile_splits_at_line_feeds_only_and_keeps_carriage_returns_and_a_trailing_empty_entry()
+    public void LoadFile_splits_at_every_kind_of_line_end_and_keeps_a_trailing_empty_entry()
     {
         using var platform = new TestPlatform();
         PlatformServices.Resources = new TextResources(new()
         {
             ["crlf"] = "a,b\r\nc,d\r\n",
             ["one"] = "no line feed at all",
+            ["cr"] = "a,b\rc,d\re",
+            ["mixed"] = "a\n\r\nb",
         });
-        Assert.Equal(["a,b\r", "c,d\r", ""], FScript.loadFile("crlf"));
+        Assert.Equal(["a,b", "c,d", ""], FScript.loadFile("crlf"));
+        Assert.Equal(["a,b", "c,d", "e"], FScript.loadFile("cr"));
+        Assert.Equal(["a", "", "b"], FScript.loadFile("mixed"));
         Assert.Equal(["no line feed at all"], FScript.loadFile("one"));
         Sparkhop.Tests.Support.TestLog.Expect(LogLevel.Warning, "Packaged text 'missing' is missing; using an empty text.");
         Assert.Equal([""], FScript.loadFile("missing"));

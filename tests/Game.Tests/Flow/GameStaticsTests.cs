@@ -17,6 +17,8 @@ public class GameStaticsTests
         // Settings the host makes before its loop exists, not state of a run.
         "GameStart.RequestedStage", "GameStart.RequestedPopup", "PopupKeys.<Trace>k__BackingField",
         "GalleryScene.<AutoPageSeconds>k__BackingField",
+        // A scratch list, emptied at each use.
+        "FScript.overlaps",
     ];
 
     /// <summary>Art, animation controllers and sounds built once from code and shared by every run: caches, not state.</summary>

@@ -59,9 +59,11 @@ public class LMTests
     [InlineData("k,Hello, world,Bonjour", 0, "k", "Hello", true)]
     [InlineData("k,Hello, world,Bonjour", 1, "k", " world", true)]
     [InlineData("k,\"Hi,there\"", 0, "k", "\"Hi", true)]
-    // CRLF rows of exactly three columns: the language-1 texts keep the carriage return
-    [InlineData("a,A,B\r\nb,C,D\r", 1, "b", "D\r", true)]
-    [InlineData("a,A,B\r\nb,C,D\r", 0, "a", "A", true)]
+    // CRLF and CR-only line ends read as lines: no carriage return is left in a text, and CR rows are rows
+    [InlineData("a,A,B\r\nb,C,D", 1, "b", "D", true)]
+    [InlineData("a,A,B\r\nb,C,D", 1, "a", "B", true)]
+    [InlineData("a,A,B\rb,C,D", 1, "b", "D", true)]
+    [InlineData("a,A,B\rb,C,D", 0, "a", "A", true)]
     // a first row is data, not a header
     [InlineData("key,English,French\nb,C,D", 0, "key", "English", true)]
     // further cells are ignored
@@ -145,7 +147,7 @@ public class LMTests
         DT.LANGUAGE = 1;
         lm.loadTX();
         Assert.Equal("Non", LM.GV("pp_6"));
-        Assert.Equal("Oui\r", LM.GV("pp_7"));
+        Assert.Equal("Oui", LM.GV("pp_7")); // the CRLF of the export leaves no carriage return behind
         Assert.Single(http.Addresses);
         Assert.Equal("/spreadsheets/d/" + LM.IDGOOGLE + "/export?format=csv&gid=" + LM.IDTAB,
             http.Addresses[0][BuildSettings.SpreadsheetHost.TrimEnd('/').Length..]);
@@ -214,5 +216,65 @@ public class LMTests
         Assert.False(LCtr.csvOnline);
         Assert.True(LM.fl);
         Assert.Equal("No", LM.GV("pp_6"));
+    }
+
+    /// <summary>
+    /// Seeded random tables (cells of any characters, commas and quotes included, rows ended by LF, CRLF or CR, some
+    /// rows short, some keys repeated): parsing never throws, a table is taken whole or not at all, and every text
+    /// read is its row's cell in the language, with no line end left in it.
+    /// </summary>
+    [Fact]
+    public void Random_tables_are_taken_whole_with_every_text_its_cell_or_refused_leaving_the_last_table()
+    {
+        using var platform = new TestPlatform();
+        var rng = new Random(1412);
+        const string alphabet = "abcXYZ019 ,;\"'éü星\t|";
+        string[] ends = ["\n", "\r\n", "\r"];
+        int taken = 0, refused = 0;
+        Assert.True(LM.Parse(["start,S,D"]));
+        for (int round = 0; round < 2000; round++)
+        {
+            var rows = new List<string[]>();
+            for (int r = rng.Next(1, 12); r > 0; r--)
+            {
+                var cells = new string[rng.Next(10) == 0 ? rng.Next(1, 3) : rng.Next(3, 6)];
+                for (int c = 0; c < cells.Length; c++)
+                    cells[c] = new string(Enumerable.Range(0, rng.Next(0, 6)).Select(_ => alphabet[rng.Next(alphabet.Length)]).ToArray()).Replace(",", "");
+                // A key is never empty: an empty row after a CR would read as the LF of a CRLF.
+                cells[0] = "k" + cells[0];
+                if (rng.Next(8) == 0 && rows.Count > 0) cells[0] = rows[rng.Next(rows.Count)][0];
+                rows.Add(cells);
+            }
+            var text = string.Join("", rows.Select((cells, i) => string.Join(",", cells) + (i < rows.Count - 1 ? ends[rng.Next(ends.Length)] : "")));
+            var before = LM.strId;
+
+            bool ok = LM.Parse(FScript.Lines(text));
+
+            bool shouldLoad = rows.All(cells => cells.Length >= LM.NL + 1);
+            Assert.Equal(shouldLoad, ok);
+            if (!ok)
+            {
+                Assert.Same(before, LM.strId);
+                Assert.StartsWith("Language table row ", Assert.Single(Sparkhop.Tests.Support.TestLog.Take(LogLevel.Warning)).Text);
+                refused++;
+                continue;
+            }
+            taken++;
+            Assert.Equal(rows.Select(c => c[0]), LM.strId);
+            DT.LANGUAGE = rng.Next(LM.NL);
+            LM.AddLibrary();
+            var seen = new HashSet<string>();
+            foreach (var cells in rows)
+            {
+                if (!seen.Add(cells[0])) break; // the rebuild stops at a repeated key
+                Assert.Equal(cells[DT.LANGUAGE + 1], LM.GV(cells[0]));
+            }
+            bool repeated = rows.Select(c => c[0]).Distinct().Count() < rows.Count;
+            var errors = Sparkhop.Tests.Support.TestLog.Take(LogLevel.Error);
+            Assert.Equal(repeated ? 1 : 0, errors.Count);
+            Assert.All(errors, e => Assert.StartsWith("Language table key ", e.Text));
+            Assert.All(LM.localizedText.Values, t => Assert.False(t.Contains('\r') || t.Contains('\n'), $"round {round}: a line end in '{t}'"));
+        }
+        Assert.True(taken > 200 && refused > 200, $"{taken} taken, {refused} refused");
     }
 }

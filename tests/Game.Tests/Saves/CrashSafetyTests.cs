@@ -82,4 +82,44 @@ public class CrashSafetyTests : SaveTest
             await process.WaitForExitAsync();
         }
     }
+
+    /// <summary>
+    /// The child saves set 1 over set 0, whose backup is set 1, and kills itself right after one step of the write.
+    /// Whatever step it died at, the file and its backup are both there and whole: the file the old or the new
+    /// set, the backup the previous backup or the file just replaced.
+    /// </summary>
+    [Theory]
+    [InlineData("TempWritten", 0, 1)]
+    [InlineData("BackupMade", 0, 1)]
+    [InlineData("BackupReplaced", 0, 0)]
+    [InlineData("FileReplaced", 1, 0)]
+    public async Task A_process_killed_at_any_step_of_a_save_leaves_the_file_and_its_backup_whole(string step, int fileSet, int backupSet)
+    {
+        string child = Path.Combine(AppContext.BaseDirectory, "SaveLoop.dll");
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { child, Folder, "stop", step }) start.ArgumentList.Add(a);
+        using (var process = Process.Start(start)!)
+        {
+            await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.NotEqual(1, process.ExitCode); // 1: the step was never reached
+            Assert.NotEqual(0, process.ExitCode);
+        }
+
+        int SetIn(string file)
+        {
+            Assert.True(File.Exists(file), $"{Path.GetFileName(file)} is missing after a kill at {step}");
+            var outcome = Sparkhop.Engine.Storage.SafeFile.TryLoad(file, st => DTClass.FromRecord(Sparkhop.Engine.Serialization.NrbfReader.Read(st, DTClass.Shape)), out var data);
+            Assert.Equal(Sparkhop.Engine.Storage.SafeLoadOutcome.Loaded, outcome);
+            data!.setData();
+            return SaveSets.ProgressSet();
+        }
+        Assert.Equal(fileSet, SetIn(DataFile));
+        Assert.Equal(backupSet, SetIn(DataFile + ".bak"));
+        Assert.Empty(Directory.GetFiles(Folder, "*.bad*"));
+
+        // The next save tidies up whatever the crash left half made.
+        saveSystem.SaveData();
+        Assert.Equal(["gdt.dtg", "gdt.dtg.bak"], FilesInFolder());
+    }
 }

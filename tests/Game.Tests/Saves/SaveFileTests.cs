@@ -34,11 +34,19 @@ public class SaveFileTests : SaveTest
     public void A_later_start_restores_every_saved_value()
     {
         StartGame();
-        Values.Changed.Apply();
+        Values.Played.Apply();
         saveSystem.SaveData();
         saveSystem.SaveSetting();
 
         StartGame();
+        Values.AssertEqual(Values.Played, Values.Current());
+        Assert.Empty(Logged);
+
+        // The files carry any value of their types, extremes included; only the game's start puts them in range.
+        Values.Changed.Apply();
+        saveSystem.SaveData();
+        saveSystem.SaveSetting();
+        Reload();
         Values.AssertEqual(Values.Changed, Values.Current());
     }
 

@@ -15,6 +15,11 @@ public sealed record Values(
         Enumerable.Range(0, 96).Select(i => i % 5).ToArray(), 37, -4, 2, ["9,9,9", "", "ü,€,星", "3,5,0", "x"],
         0, false, 1, 1);
 
+    /// <summary>Every field away from its default and within the range the game keeps (as after some play).</summary>
+    public static Values Played { get; } = new(
+        [DT.CHECKCALLONE.loadStageHelp], 987_654, 12, 345, [.. Enumerable.Range(0, 96).Select(i => i < 37 ? i % 4 + 1 : 0)], 37, 60, 2,
+        ["9,9,9", "2,20,0", "-1,0,7", "3,5,0", "4,1,0"], 2, false, 1, 1);
+
     public static Values Current() => new(
         [.. DT.CheckCallOne], DT.COIN, DT.SCORE, DT.BEST_SCORE, [.. DT.STAGE_STATES], DT.TOTAL_STAGE_UNLOCK,
         DT.TOTAL_STAR, DT.SELECT_CHAR, [.. DT.CHAR_INFOR], DT.MUSIC, DT.VIBRATE, DT.RATING, DT.LANGUAGE);

@@ -141,7 +141,9 @@ public sealed class ScreenshotHandlerTests : IDisposable
         PressF12();
 
         Assert.DoesNotContain(lines.Texts, t => t.Contains("Saved", StringComparison.Ordinal));
-        Assert.Contains(lines.All, l => l.Level == LogLevel.Error && l.Text.Contains("CameraScreenshot_0.png", StringComparison.Ordinal));
+        var error = Assert.Single(lines.All, l => l.Level == LogLevel.Error);
+        Assert.StartsWith("Could not write the screenshot 'CameraScreenshot_0.png': ", error.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(Path.GetDirectoryName(Shot(0))!, error.Text, StringComparison.Ordinal); // no home folder in the log
         Assert.False(File.Exists(Shot(0) + ".tmp"));
 
         Directory.Delete(Shot(0));

@@ -240,6 +240,7 @@ public sealed class Skeleton : Renderer
             FlipX = flipX,
             Color = color,
             FillPhase = FillPhase,
+            Fillable = true,
             FillColor = FillColor,
             Layer = SortingLayer, Order = Order,
         });

@@ -30,6 +30,8 @@ public sealed class ArtPiece
         {
             var img = new Image(name, width, height);
             paint(new Painter(img));
+            // Painting is deterministic: the host may drop the pixels once they are uploaded, and get them back.
+            img.SetRepaint(again => paint(new Painter(again)));
             return new Sprite(img, pivot, pixelsPerUnit);
         });
 

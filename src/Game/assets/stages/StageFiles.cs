@@ -19,11 +19,14 @@ public static class StageFiles
         }
     }
 
+    /// <summary>Reads and validates stage <paramref name="index"/>: a map that comes back can be built.</summary>
     public static StageMap Load(int index)
     {
         var name = NameOf(index);
         var text = PlatformServices.Resources.ReadText(name) ?? new GameResources().ReadText(name)
             ?? throw new StageFormatException($"{name}: no such stage is packaged with the game.");
-        return TiledMapReader.Read(name, text);
+        var map = TiledMapReader.Read(name, text);
+        StageValidator.Check(map);
+        return map;
     }
 }

@@ -38,6 +38,12 @@ public static class StageBuilder
         }
     }
 
+    /// <summary>Forgets the maps read so far, so the next builds read them again (tests that swap a stage file).</summary>
+    internal static void ForgetMaps()
+    {
+        lock (Maps) Maps.Clear();
+    }
+
     public static SceneObject Build(StageMap map, int index)
     {
         var root = new SceneObject($"Stage {index}");

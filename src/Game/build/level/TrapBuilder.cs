@@ -23,6 +23,8 @@ public static class TrapBuilder
     {
         int mode = o.Int("mode");
         if (mode is < 0 or > 3) throw o.Error($"property 'mode' must be 0 to 3, not {mode}");
+        // One spike block per tile: the width decides how many objects the trap makes.
+        if (!(o.Width <= StageLimits.MaxObjectWidth)) throw o.Error($"a trap may be at most {StageLimits.MaxObjectWidth} tiles wide, not {o.Width}");
         int width = Math.Max(1, (int)MathF.Round(o.Width));
         var trap = LevelKit.Root("trap", GCtr.tagTrap, GameLayers.Sensor, LevelKit.OnFloor(o));
         for (int i = 0; i < width; i++)

@@ -9,13 +9,17 @@ namespace Sparkhop.Desktop.Tests.Release;
 public sealed class WindowsExecutableTests
 {
     [Fact]
-    public void The_Windows_build_is_a_windowed_program_so_no_console_opens_beside_the_game()
+    public void The_Windows_build_is_a_windowed_program_with_the_game_s_icon_so_no_console_opens_beside_the_game()
     {
         using var folder = new TempFolder();
 
         Publish("win-x64", folder.Path);
 
-        Assert.Equal(PeFile.WindowsGui, PeFile.Subsystem(File.ReadAllBytes(Path.Combine(folder.Path, "Sparkhop.exe"))));
+        var exe = File.ReadAllBytes(Path.Combine(folder.Path, "Sparkhop.exe"));
+        Assert.Equal(PeFile.WindowsGui, PeFile.Subsystem(exe));
+        // Explorer shows the game's icon: the icon's 256-pixel picture sits in the executable's resources.
+        var icon = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "icons", "sparkhop-256.png"));
+        Assert.True(exe.AsSpan().IndexOf(icon) >= 0, "Sparkhop.exe does not carry the game's icon");
     }
 
     [Theory]

@@ -18,6 +18,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var parsed = OptionsParser.Parse(args);
         if (!parsed.Ok)
         {
@@ -29,6 +30,11 @@ internal static class Program
         if (options.Help)
         {
             Console.Out.Write(OptionsParser.Usage());
+            return Done;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"Sparkhop {DesktopAppInfo.VersionOf(typeof(Program).Assembly)}");
             return Done;
         }
 
@@ -53,6 +59,7 @@ internal static class Program
             return CannotStart;
         }
 
+        using var logFile = HostLog.Install(options.LogFile, dataDir);
         return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);
     }
 
@@ -79,8 +86,8 @@ internal static class Program
             Console.Error.WriteLine(NoDisplayMessage(missing));
             return NoDisplay;
         }
-        var font = FontLocator.ForThisSystem().Find(options.FontFile, Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable));
-        if (font.Path == null)
+        var font = FontLocator.Find(options.FontFile, Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable));
+        if (font.Error != null)
         {
             Console.Error.WriteLine($"Sparkhop: {font.Error}");
             return CannotStart;
@@ -88,13 +95,14 @@ internal static class Program
         TextDrawer text;
         try
         {
-            text = TextDrawer.FromFile(font.Path);
+            text = font.IsBundled ? TextDrawer.FromBytes(BundledFont.Read()) : TextDrawer.FromFile(font.Path!);
         }
         catch (Exception ex)
         {
-            Console.Error.WriteLine($"Sparkhop: cannot read the font '{font.Path}': {ex.Message}");
+            Console.Error.WriteLine($"Sparkhop: cannot read the font '{font.Path ?? BundledFont.Resource}': {ex.Message}");
             return CannotStart;
         }
+        Log.Info($"Text font: {(font.IsBundled ? BundledFont.Name + " (bundled)" : font.Path)}");
 
         using (text)
         {

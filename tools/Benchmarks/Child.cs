@@ -32,14 +32,16 @@ internal sealed class Child : IDisposable
 
     public static Child Start(string gameDll, IEnumerable<string> args, IReadOnlyDictionary<string, string>? env = null)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        // A .dll runs under the dotnet host; anything else (a release's own executable) runs as it is.
+        bool managed = gameDll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(managed ? DotnetHost() : gameDll)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        info.ArgumentList.Add(gameDll);
+        if (managed) info.ArgumentList.Add(gameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["SPARKHOP_TIMINGS"] = "1";
         if (env != null)

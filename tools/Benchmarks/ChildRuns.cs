@@ -21,10 +21,10 @@ internal static class ChildRuns
         return null;
     }
 
-    private sealed record Startup(double LoadingMs, int LoadingFrame, double GameMs, int GameFrame, long PeakRssKb);
+    internal sealed record Startup(double LoadingMs, int LoadingFrame, double GameMs, int GameFrame, long PeakRssKb);
 
     /// <summary>Launch, run 130 frames and exit; null (with the reason on the error stream) when the run failed.</summary>
-    private static Startup? LaunchOnce(string dll, IEnumerable<string> extraArgs, IReadOnlyDictionary<string, string>? env, TimeSpan timeout)
+    internal static Startup? LaunchOnce(string dll, IEnumerable<string> extraArgs, IReadOnlyDictionary<string, string>? env, TimeSpan timeout)
     {
         using var data = new TempFolder();
         using var child = Child.Start(dll, ["--frames", "130", "--data-dir", data.Path, .. extraArgs], env);

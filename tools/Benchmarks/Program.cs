@@ -16,17 +16,20 @@ internal static class Program
           --phases   also time each frame phase and its allocations on the heaviest stage
           --micro    only the BenchmarkDotNet micro-benchmarks (art painting, stage building)
           --hostile  only the hostile-input figures: hostile maps refused, piles of objects built, 1000 stage changes
+          --release  only start-up: the release archive (built here, self-contained, ReadyToRun) against
+                     the build that 'dotnet run --project src/Desktop' starts
         """;
 
     public static int Main(string[] args)
     {
         bool quick = args.Contains("--quick"), phases = args.Contains("--phases"), micro = args.Contains("--micro"), hostile = args.Contains("--hostile");
-        if (args.Any(a => a is not ("--quick" or "--phases" or "--micro" or "--hostile")))
+        if (args.Any(a => a is not ("--quick" or "--phases" or "--micro" or "--hostile" or "--release")))
         {
             Console.Error.Write(Usage);
             return 2;
         }
         if (micro) return Micro.Run();
+        if (args.Contains("--release")) return ReleaseStartup.Run();
         if (Machine.GameIsDebugBuild())
         {
             Console.Error.WriteLine("The game was built without optimisation; run with -c Release.");

@@ -10,6 +10,9 @@ internal sealed class HostOptions
     public int? Frames { get; set; }
     public string? FontFile { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+    /// <summary>A file the log goes to as well as the console; null keeps the platform's default (see HostLog).</summary>
+    public string? LogFile { get; set; }
     /// <summary>The window's client size in pixels; null keeps the default.</summary>
     public (int Width, int Height)? Size { get; set; }
     /// <summary>A stage index to open at once, skipping the loading screen and the menus.</summary>

@@ -32,7 +32,7 @@ internal static class OptionsParser
                 o.Frames = n;
                 return null;
             }),
-        new("--font", "FILE", "TrueType font for the text (also the environment variable SPARKHOP_FONT; default: found through fontconfig)",
+        new("--font", "FILE", "TrueType font for the text (also the environment variable SPARKHOP_FONT; default: the bundled DejaVu Sans Bold)",
             (o, v) => { o.FontFile = v; return v.Length == 0 ? "needs a font file" : null; }),
         new("--size", "WxH", "open the window at W by H pixels (default 1280x720)",
             (o, v) =>
@@ -70,6 +70,10 @@ internal static class OptionsParser
             (o, _) => { o.FirstScene = GameSetup.GalleryScene; return null; }),
         new("--audio-check", null, "play every sound effect once, then the music (for checking audio output)",
             (o, _) => { o.FirstScene = GameSetup.AudioCheckScene; return null; }),
+        new("--log", "FILE", "write the log to FILE as well as the console, kept under 2 MB by rotation (Windows: Sparkhop.log in the data folder unless given)",
+            (o, v) => { o.LogFile = v; return v.Length == 0 ? "needs a file" : null; }),
+        new("--version", null, "print the version and exit",
+            (o, _) => { o.Version = true; return null; }),
         new("--help", null, "show this text and exit",
             (o, _) => { o.Help = true; return null; }),
     ];

@@ -10,7 +10,8 @@ namespace Sparkhop.Desktop.Platform;
 /// Analytics kept on this computer: each event becomes one JSON line {"time": ISO-8601 UTC, "name": ...} in
 /// <see cref="FileName"/> in the data folder. Only names that look like event names are taken, so a token or
 /// other identifier handed over by mistake never reaches the file or the log. A write failure is logged once
-/// (until a write works again) and the game goes on without the event.
+/// (until a write works again) and the game goes on without the event. The file is bounded: past
+/// <see cref="DefaultMaxBytes"/> it becomes <c>analytics.jsonl.1</c> and a new one starts.
 /// </summary>
 internal sealed class DesktopAnalytics : IAnalytics
 {
@@ -18,15 +19,19 @@ internal sealed class DesktopAnalytics : IAnalytics
     /// <summary>The predefined login event, under the name analytics services give it.</summary>
     public const string LoginEvent = "login";
     public const int MaxNameLength = 40;
+    /// <summary>About 20,000 events.</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
 
     private readonly Func<DateTime> utcNow;
+    private readonly long maxBytes;
     private bool failing;
 
     /// <param name="folderRefused">The folder is known to take no files (and that has been said): start quiet.</param>
-    public DesktopAnalytics(string dataFolder, Func<DateTime>? utcNow = null, bool folderRefused = false)
+    public DesktopAnalytics(string dataFolder, Func<DateTime>? utcNow = null, bool folderRefused = false, long maxBytes = DefaultMaxBytes)
     {
         Path = System.IO.Path.Combine(dataFolder, FileName);
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        this.maxBytes = maxBytes;
         failing = folderRefused;
         if (!folderRefused) DropTornTail();
     }
@@ -80,6 +85,7 @@ internal sealed class DesktopAnalytics : IAnalytics
         long before = -1;
         try
         {
+            FileRotation.RotateIfFull(Path, maxBytes);
             // Unbuffered: the line goes to the system in the write itself, so a failure leaves nothing pending.
             stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
             before = stream.Length;

@@ -33,9 +33,11 @@ internal sealed class TextDrawer : IDisposable
     }
 
     /// <summary>Reads the font file; throws <see cref="InvalidDataException"/> when it is not a font the rasteriser can use.</summary>
-    public static TextDrawer FromFile(string path)
+    public static TextDrawer FromFile(string path) => FromBytes(File.ReadAllBytes(path));
+
+    /// <summary>As <see cref="FromFile"/>, for font data already read.</summary>
+    public static TextDrawer FromBytes(byte[] data)
     {
-        var data = File.ReadAllBytes(path);
         string? problem = FontFile.Problem(data);
         if (problem != null) throw new InvalidDataException(problem);
         return new TextDrawer(data);

@@ -7,7 +7,7 @@ public sealed class OptionsParserTests
     [Fact]
     public void Every_option_is_read_in_either_spelling()
     {
-        var r = OptionsParser.Parse(["--data-dir", "/saves here", "--headless", "--frames=120", "--font", "a b.ttf", "--size", "800x480"]);
+        var r = OptionsParser.Parse(["--data-dir", "/saves here", "--headless", "--frames=120", "--font", "a b.ttf", "--size", "800x480", "--log=run.log", "--version"]);
 
         Assert.True(r.Ok, r.Error);
         var o = r.Options!;
@@ -16,6 +16,8 @@ public sealed class OptionsParserTests
         Assert.Equal(120, o.Frames);
         Assert.Equal("a b.ttf", o.FontFile);
         Assert.Equal((800, 480), o.Size);
+        Assert.Equal("run.log", o.LogFile);
+        Assert.True(o.Version);
         Assert.False(o.Help);
     }
 
@@ -29,6 +31,8 @@ public sealed class OptionsParserTests
         Assert.Null(o.Frames);
         Assert.Null(o.FontFile);
         Assert.Null(o.Size);
+        Assert.Null(o.LogFile);
+        Assert.False(o.Version);
     }
 
     [Theory]
@@ -43,6 +47,8 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "--data-dir=" }, "--data-dir")]
     [InlineData(new[] { "--headless", "--font" }, "--font needs a value")]
     [InlineData(new[] { "--help=1" }, "--help takes no value")]
+    [InlineData(new[] { "--log" }, "--log needs a value")]
+    [InlineData(new[] { "--log=" }, "--log needs a file")]
     [InlineData(new[] { "--size", "800" }, "--size")]
     [InlineData(new[] { "--size", "800x" }, "--size")]
     [InlineData(new[] { "--size", "800x480x2" }, "--size")]
@@ -74,7 +80,7 @@ public sealed class OptionsParserTests
     {
         string usage = OptionsParser.Usage();
 
-        foreach (var expected in new[] { "--data-dir DIR", "--headless", "--frames N", "--font FILE", "SPARKHOP_FONT", "--size WxH", "--help" })
+        foreach (var expected in new[] { "--data-dir DIR", "--headless", "--frames N", "--font FILE", "SPARKHOP_FONT", "--size WxH", "--log FILE", "--version", "--help" })
             Assert.Contains(expected, usage, StringComparison.Ordinal);
     }
 }

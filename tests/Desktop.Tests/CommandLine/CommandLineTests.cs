@@ -59,6 +59,37 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Version_prints_the_version_of_the_build_and_exits_0()
+    {
+        var r = GameProcess.Run(["--version"]);
+
+        Assert.Equal(0, r.ExitCode);
+        string version = Sparkhop.Desktop.Platform.DesktopAppInfo.VersionOf(typeof(Sparkhop.Desktop.Platform.DesktopAppInfo).Assembly);
+        Assert.Matches(@"^\d+\.\d+\.\d+", version);
+        Assert.Equal($"Sparkhop {version}\n", r.Stdout.ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void A_log_file_named_on_the_command_line_gets_the_run_s_log_and_an_unwritable_one_only_a_message()
+    {
+        using var data = new TempFolder();
+        string logFile = Path.Combine(data.Path, "logs", "run.log");
+
+        var r = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data.Path, "--log", logFile, "--stage", "3"]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        var lines = File.ReadAllLines(logFile);
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z \[(Info|Warning|Error)\] ", l));
+
+        string blocked = Path.Combine(data.Path, "a file");
+        File.WriteAllText(blocked, "");
+        r = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", data.Path, "--log", Path.Combine(blocked, "run.log")]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains("cannot write the log file", r.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_exits_1_and_says_so()
     {
         using var data = new TempFolder();

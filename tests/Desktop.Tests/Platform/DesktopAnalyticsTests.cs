@@ -184,6 +184,49 @@ internal sealed class TinyDisk : IDisposable
     public void Dispose() => Run("umount", Path);
 }
 
+public sealed class AnalyticsRotationTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "sparkhop-analytics-" + Guid.NewGuid().ToString("N"));
+
+    public AnalyticsRotationTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    private static string[] Names(string file) =>
+        File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToArray();
+
+    [Fact]
+    public void Past_its_limit_the_file_moves_aside_once_so_no_more_than_two_files_are_ever_kept()
+    {
+        var time = new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        int line = DesktopAnalytics.Line(time, "Event_0").Length + 1;
+        // Three lines fill the file; the fourth event starts a new one.
+        var a = new DesktopAnalytics(folder, () => time, maxBytes: 3 * line);
+        string older = a.Path + ".1";
+        for (int i = 0; i < 10; i++) a.LogEvent($"Event_{i}");
+
+        Assert.Equal(["Event_9"], Names(a.Path));
+        Assert.Equal(["Event_6", "Event_7", "Event_8"], Names(older));
+        Assert.Equal([DesktopAnalytics.FileName, DesktopAnalytics.FileName + ".1"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        Assert.All(Directory.GetFiles(folder), f => Assert.True(new FileInfo(f).Length <= 3 * line));
+    }
+
+    [Fact]
+    public void A_file_already_over_the_limit_from_an_earlier_run_is_moved_aside_at_the_first_event()
+    {
+        string path = Path.Combine(folder, DesktopAnalytics.FileName);
+        File.WriteAllText(path, string.Concat(Enumerable.Repeat("{\"time\":\"2025-01-01T00:00:00.000Z\",\"name\":\"Old\"}\n", 100)));
+
+        new DesktopAnalytics(folder, maxBytes: 1000).LogEvent("New");
+
+        Assert.Equal(["New"], Names(path));
+        Assert.Equal(100, Names(path + ".1").Length);
+    }
+}
+
 public sealed class DesktopSocialLoginTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sparkhop-social-" + Guid.NewGuid().ToString("N"));

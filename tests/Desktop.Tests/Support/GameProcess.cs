@@ -15,16 +15,19 @@ internal static class GameProcess
     private static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null)
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null) =>
+        StartInfoFor(DotnetHost, [GameDll, .. args], env);
+
+    /// <summary>As <see cref="StartInfo"/>, for another program: an unpacked release's own executable, say.</summary>
+    public static ProcessStartInfo StartInfoFor(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null)
     {
-        var info = new ProcessStartInfo(DotnetHost)
+        var info = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        info.ArgumentList.Add(GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         // Test machines have no sound card: OpenAL mixes into a file nobody reads, so the game has a device.
         info.Environment["ALSOFT_CONF"] = SilentAudioConfig.Value;

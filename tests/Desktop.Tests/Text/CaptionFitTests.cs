@@ -55,9 +55,8 @@ public sealed class CaptionFitTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Every_caption_of_every_screen_fits_its_box_in_both_languages_and_french_leaves_no_english()
     {
-        var font = FontLocator.ForThisSystem().Find(null, null);
-        Assert.True(font.Path != null, font.Error);
-        using var text = TextDrawer.FromFile(font.Path!);
+        // The font the game carries and draws with.
+        using var text = TextDrawer.FromBytes(BundledFont.Read());
 
         Directory.CreateDirectory(data);
         PlatformServices.Reset();

@@ -37,17 +37,22 @@ public static class PickupArt
         ArtKit.Shine(p, bx - 6 * s, cy - 9 * s, 6 * s, 3 * s, 0.8f);
     }
 
-    private static void PaintStar(Painter p)
+    private static void PaintStar(Painter p) => PaintStarFace(p, 42, 43, 1f);
+
+    /// <summary>
+    /// The star pickup with its friendly face, centred on (<paramref name="cx"/>, <paramref name="cy"/>) at
+    /// <paramref name="k"/> times its pickup size (39 pixels of radius); the app icon paints it large.
+    /// </summary>
+    internal static void PaintStarFace(Painter p, float cx, float cy, float k)
     {
-        ArtKit.Star(p, 42, 43, 39, Palette.Gold);
-        // A friendly face.
-        foreach (float ex in new[] { 34f, 50f })
+        ArtKit.Star(p, cx, cy, 39 * k, Palette.Gold, k);
+        foreach (float ex in new[] { -8f, 8f })
         {
-            ArtKit.Fill(p, Shape.Ellipse(ex, 45, 3.6f, 5.2f), Palette.Outline);
-            ArtKit.Fill(p, Shape.Circle(ex + 1, 43, 1.4f), Color.White);
+            ArtKit.Fill(p, Shape.Ellipse(cx + ex * k, cy + 2 * k, 3.6f * k, 5.2f * k), Palette.Outline);
+            ArtKit.Fill(p, Shape.Circle(cx + (ex + 1) * k, cy, 1.4f * k), Color.White);
         }
-        ArtKit.Fill(p, Shape.Ellipse(27, 53, 4, 2.5f), Palette.HeroCape.WithAlpha(0.35f));
-        ArtKit.Fill(p, Shape.Ellipse(57, 53, 4, 2.5f), Palette.HeroCape.WithAlpha(0.35f));
+        ArtKit.Fill(p, Shape.Ellipse(cx - 15 * k, cy + 10 * k, 4 * k, 2.5f * k), Palette.HeroCape.WithAlpha(0.35f));
+        ArtKit.Fill(p, Shape.Ellipse(cx + 15 * k, cy + 10 * k, 4 * k, 2.5f * k), Palette.HeroCape.WithAlpha(0.35f));
     }
 
     private static void PaintCoin(Painter p, int frame)

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Sparkhop.Tools.Release;
+
+namespace Sparkhop.Benchmarks;
+
+/// <summary>
+/// Start-up of what a player runs: the release archive for this machine, unpacked and started as its own
+/// executable, against the build 'dotnet run --project src/Desktop' starts (the Debug build under the dotnet
+/// host, timed from the host's launch, not counting dotnet run's own up-to-date check).
+/// </summary>
+internal static class ReleaseStartup
+{
+    private const int Runs = 5;
+
+    public static int Run()
+    {
+        var clock = Stopwatch.StartNew();
+        string root = ReleaseBuild.FindRoot(AppContext.BaseDirectory);
+        var target = Target.Find(RuntimeInformation.RuntimeIdentifier);
+        if (target == null || target.Os != TargetOs.Linux)
+        {
+            Console.Error.WriteLine($"--release times the Linux archive; this machine is {RuntimeInformation.RuntimeIdentifier}.");
+            return 1;
+        }
+        using var scratch = new TempFolder();
+        Program.Progress("Building the release archive");
+        var release = ReleaseBuild.Run(new ReleaseOptions(root, Path.Combine(scratch.Path, "out"), [target], Screenshots: false), TextWriter.Null);
+        string unpacked = Path.Combine(scratch.Path, "unpacked");
+        Directory.CreateDirectory(unpacked);
+        using (var tar = Process.Start("tar", ["-xzf", release.Archives[0], "-C", unpacked])!) tar.WaitForExit();
+        string exe = Path.Combine(Directory.GetDirectories(unpacked).Single(), "Sparkhop");
+
+        Program.Progress("Building what dotnet run starts (Debug)");
+        using (var build = Process.Start(new ProcessStartInfo("dotnet", ["build", Path.Combine(root, "src", "Desktop", "Desktop.csproj"), "-c", "Debug", "-nologo", "-v:q"]))!)
+        {
+            build.WaitForExit();
+            if (build.ExitCode != 0) return 1;
+        }
+        string debugDll = Path.Combine(root, "src", "Desktop", "bin", "Debug", "net10.0", "Sparkhop.dll");
+
+        string releaseDll = Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "Sparkhop.dll");
+        var builds = new List<(string Name, string Program)>
+        {
+            ("release archive (self-contained, ReadyToRun)", exe),
+            ("dotnet run build (Debug, dotnet host)", debugDll),
+        };
+        // The harness's own Release build, for telling what ReadyToRun and the bundled runtime do from what optimisation does.
+        if (File.Exists(releaseDll)) builds.Add(("Release build (dotnet host, no ReadyToRun)", releaseDll));
+
+        var report = new Report();
+        const string headless = "Start-up, headless (--headless --frames 130), median of 5";
+        const string windowed = "Start-up in a window (Xvfb, 1280 x 720, --frames 130), median of 5";
+        var server = VirtualServer.Start(1280, 720);
+        var window = server == null ? null : new Dictionary<string, string> { ["DISPLAY"] = server.Display, ["LP_NUM_THREADS"] = "8", ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+        // Launches take turns (one of each build, then again), so a change in the machine's load hits all alike.
+        Program.Progress($"Start-up: {Runs} headless launches of each build, taking turns");
+        var h = Interleaved(builds, ["--headless"], null);
+        for (int b = 0; b < builds.Count; b++)
+            if (h[b] is { } s)
+            {
+                report.Info(headless, $"{builds[b].Name}: launch -> 'Loading' first frame", Report.Ms(s.LoadingMs));
+                report.Info(headless, $"{builds[b].Name}: launch -> 'Game' first frame (frame {s.GameFrame})", Report.Ms(s.GameMs));
+            }
+        if (window != null)
+        {
+            Program.Progress($"Start-up: {Runs} window launches of each build, taking turns");
+            var w = Interleaved(builds, [], window);
+            for (int b = 0; b < builds.Count; b++)
+                if (w[b] is { } s)
+                {
+                    report.Info(windowed, $"{builds[b].Name}: launch -> 'Loading' first frame", Report.Ms(s.LoadingMs));
+                    report.Add(windowed, $"{builds[b].Name}: launch -> 'Game' first frame (frame {s.GameFrame})", Report.Ms(s.GameMs), "<= 1900 ms", s.GameMs <= 1900);
+                }
+        }
+        if (server == null) report.Note("Xvfb could not be started; window figures skipped");
+        server?.Dispose();
+        Console.Out.WriteLine();
+        Console.Out.WriteLine($"Sparkhop {release.Version} start-up, {DateTime.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}, on {Machine.Describe()}");
+        Console.Out.WriteLine(report.Render());
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"(measured in {clock.Elapsed.TotalSeconds:0} s)"));
+        return 0;
+    }
+
+    /// <summary>The median launch of each build (by the time to 'Game'), or null for a build whose every launch failed.</summary>
+    private static ChildRuns.Startup?[] Interleaved(IReadOnlyList<(string Name, string Program)> builds, string[] args, IReadOnlyDictionary<string, string>? env)
+    {
+        var all = builds.Select(_ => new List<ChildRuns.Startup>()).ToArray();
+        for (int i = 0; i < Runs; i++)
+            for (int b = 0; b < builds.Count; b++)
+                if (ChildRuns.LaunchOnce(builds[b].Program, args, env, TimeSpan.FromSeconds(60)) is { } s) all[b].Add(s);
+        return all.Select(runs => runs.Count == 0 ? null : runs.OrderBy(s => s.GameMs).ElementAt(runs.Count / 2)).ToArray();
+    }
+}

@@ -9,7 +9,7 @@ namespace Sparkhop.Desktop.Rendering;
 /// of a picture inside its opaque bounds (<see cref="Trim"/>, in the picture's own pixels) is stored; the rest is
 /// transparent and never drawn.
 /// </summary>
-internal readonly record struct TextureSlot(Texture2D Texture, int X, int Y, XnaRectangle Trim = default);
+internal readonly record struct TextureSlot(Texture2D Texture, int X, int Y, XnaRectangle Trim = default, XnaRectangle[]? Cells = null);
 
 /// <summary>
 /// GPU copies of the engine's images, by image id, uploaded on first use and again only when the image's version
@@ -119,6 +119,7 @@ internal sealed class TextureCache : IDisposable
                 if (!e.Uploaded) uploaded.Add(image);
             }
             else e.Picture = e.Picture with { Trim = trim };
+            e.Picture = e.Picture with { Cells = CellsOf(pixels, image.Width, trim) };
             Upload(e.Picture, image.Width, pixels, silhouette: false);
             e.Uploaded = true;
             e.Version = image.Version;
@@ -190,6 +191,40 @@ internal sealed class TextureCache : IDisposable
         var page = new Page(texture, new ShelfPacker(PageSize, rows));
         pages.Add(page);
         return page;
+    }
+
+    /// <summary>Pictures with at least this many pixels inside their bounds are drawn strip by strip.</summary>
+    private const int CellsFrom = 256 * 128;
+    private const int StripWidth = 32;
+
+    /// <summary>
+    /// For a large picture (a backdrop layer), its opaque bounds cut into upright strips of <see cref="StripWidth"/>
+    /// pixels, each trimmed to its own opaque rows and empty ones left out: drawing only these skips the transparent
+    /// sky above a hill line, which a software rasteriser would otherwise shade and blend for nothing. Null for
+    /// smaller pictures, drawn whole.
+    /// </summary>
+    internal static XnaRectangle[]? CellsOf(byte[] pixels, int w, XnaRectangle trim)
+    {
+        if (trim.Width * trim.Height < CellsFrom) return null;
+        var strips = new List<XnaRectangle>();
+        for (int sx = trim.Left; sx < trim.Right; sx += StripWidth)
+        {
+            int x1 = Math.Min(sx + StripWidth, trim.Right);
+            int top = trim.Top;
+            while (top < trim.Bottom && SpanEmpty(pixels, w, top, sx, x1)) top++;
+            if (top == trim.Bottom) continue;
+            int bottom = trim.Bottom - 1;
+            while (SpanEmpty(pixels, w, bottom, sx, x1)) bottom--;
+            strips.Add(new XnaRectangle(sx, top, x1 - sx, bottom - top + 1));
+        }
+        return [.. strips];
+    }
+
+    private static bool SpanEmpty(byte[] pixels, int w, int y, int x0, int x1)
+    {
+        int row = y * w * 4;
+        for (int x = x0; x < x1; x++) if (pixels[row + x * 4 + 3] != 0) return false;
+        return true;
     }
 
     /// <summary>The smallest rectangle holding every pixel that is not fully transparent (1 x 1 for an empty picture).</summary>

@@ -12,12 +12,16 @@ public static class AudioBuilder
         var sound = obj.AddComponent(new AudioSource());
         var music = obj.AddComponent(new AudioSource { Loop = true });
         var walk = obj.AddComponent(new AudioSource { Loop = true, Clip = SoundLibrary.Walk });
+        // Track 0 starts as the home screen's tune; the worlds' follow (see AudioCtr.HomeTrack).
+        var tracks = new AudioClip[1 + SoundLibrary.PlaceCount];
+        for (int place = 0; place < SoundLibrary.PlaceCount; place++) tracks[1 + place] = SoundLibrary.Track(place);
+        tracks[0] = tracks[AudioCtr.HomeTrack];
         obj.AddComponent(new AudioCtr
         {
             Sound = sound,
             Music = music,
             Walk = walk,
-            bgrm = [SoundLibrary.Music],
+            bgrm = tracks,
             _SD = SoundLibrary.Effects(),
         });
         return scene.Add(obj);

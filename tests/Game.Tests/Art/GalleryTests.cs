@@ -242,7 +242,8 @@ public sealed class GalleryTests
         using var g = new Gallery();
         g.Show(LastPage);
         var page = g.PageBehaviour<GallerySoundPage>("sounds");
-        var names = Enumerable.Range(0, SoundLibrary.EffectCount).Select(SoundLibrary.EffectName).Append("walk").Append("bgrm0").ToList();
+        var tracks = Enumerable.Range(0, SoundLibrary.PlaceCount).Select(SoundLibrary.TrackName).ToList();
+        var names = Enumerable.Range(0, SoundLibrary.EffectCount).Select(SoundLibrary.EffectName).Append("walk").Concat(tracks).ToList();
         Assert.Equal(names, page.Sounds.Select(s => s.Clip.Name));
         var texts = g.Texts();
         Assert.All(names, n => Assert.Contains(texts, t => t.Contains(n, StringComparison.Ordinal)));
@@ -258,12 +259,13 @@ public sealed class GalleryTests
         Assert.Equal(names.Count, AudioSystem.Played.Count);
         Assert.Equal(0, page.Selected); // wrapped round
         Assert.True(page.Loops.IsClipPlaying);
-        Assert.Same(SoundLibrary.Music, page.Loops.Clip); // the music took over from the walk
+        Assert.Same(page.Sounds[^1].Clip, page.Loops.Clip); // the last track took over from the walk and the others
+        Assert.Equal(tracks.Count, tracks.Distinct().Count());
 
         g.Press(Key.Up);
         g.Press(Key.Enter);
         Assert.False(page.Loops.IsClipPlaying);
-        Assert.Equal(1, AudioSystem.Played.CountOf("bgrm0"));
+        Assert.Equal(1, AudioSystem.Played.CountOf(tracks[^1]));
 
         int coin = names.IndexOf("_coin");
         g.ClickWorld(page.Sounds[coin].Row.Centre);

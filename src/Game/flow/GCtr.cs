@@ -134,6 +134,8 @@ public class GCtr : Behaviour
             return;
         }
         if (StageIsRun != null) FrameLoop.Current!.Destroy(StageIsRun);
+        // The world's backdrop and music first, so the stage is built in pictures already painted ahead.
+        WorldCtr.ins?.EnterStage(nStage);
         var stage = g.preStage[nStage].Build();
         stage.Transform.LocalPosition = Vector3.Zero;
         stage.Transform.SetParent(g.BOX_STAGE, false);
@@ -162,6 +164,7 @@ public class GCtr : Behaviour
     public static void LeaveStage()
     {
         ResetGame();
+        WorldCtr.ins?.GoHome();
         if (StageIsRun != null)
         {
             SceneObject.Destroy(StageIsRun);

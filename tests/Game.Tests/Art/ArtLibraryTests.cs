@@ -6,8 +6,14 @@ namespace Sparkhop.Game.Tests.Art;
 
 public sealed partial class ArtLibraryTests
 {
-    private static readonly HashSet<string> WorldCategories = ["tile", "background", "pickup", "level", "door", "effect"];
+    private static readonly HashSet<string> WorldCategories = ["pickup", "level", "door", "effect"];
     private static readonly HashSet<string> UiCategories = ["hud", "popup", "icon"];
+
+    /// <summary>The pictures of the library and of every world.</summary>
+    private static IEnumerable<ArtPiece> EveryPiece =>
+        ArtLibrary.Pieces.Concat(Enumerable.Range(0, WorldArt.Count).SelectMany(w => WorldArt.For(w).Pieces));
+
+    private static bool IsWorldPiece(ArtPiece p) => p.Category.StartsWith("world ", StringComparison.Ordinal);
 
     [Fact]
     public void Every_picture_is_named_uniquely_and_reachable_by_its_name()
@@ -37,11 +43,11 @@ public sealed partial class ArtLibraryTests
     [Fact]
     public void Every_picture_has_visible_content_a_sensible_size_and_its_category_scale()
     {
-        foreach (var piece in ArtLibrary.Pieces)
+        foreach (var piece in EveryPiece)
         {
             var s = piece.Sprite;
             string what = piece.Name;
-            bool world = WorldCategories.Contains(piece.Category);
+            bool world = WorldCategories.Contains(piece.Category) || IsWorldPiece(piece);
             Assert.True(world || UiCategories.Contains(piece.Category), $"{what}: unknown category {piece.Category}");
             Assert.Equal(world ? ArtKit.WorldPixelsPerUnit : ArtKit.UiPixelsPerUnit, s.PixelsPerUnit);
             Assert.InRange(s.Width, 1, world ? 2048 : 1920);
@@ -58,28 +64,30 @@ public sealed partial class ArtLibraryTests
                     if (a == 255) opaque++;
                 }
             Assert.True(visible >= s.Width * s.Height / 100 + 1, $"{what}: only {visible} visible pixels");
-            if (!SeeThrough.Contains(what)) Assert.True(opaque > 0, $"{what}: no opaque pixel");
+            if (!SeeThrough.Contains(what) && !SeeThroughInEveryWorld.Any(what.EndsWith)) Assert.True(opaque > 0, $"{what}: no opaque pixel");
         }
     }
 
     // Pictures meant to be see-through everywhere: touch controls, fading or glowing things, empty slots.
     private static readonly HashSet<string> SeeThrough =
     [
-        "btn_jump", "btn_jump_move", "joystick_base", "joystick_handle", "cloud_platform_fading", "hud_key_0", "hud_hearts_0", "hud_stars_0",
+        "btn_jump", "btn_jump_move", "joystick_base", "joystick_handle", "hud_key_0", "hud_hearts_0", "hud_stars_0",
         "magic_circle", "star_burst", "burst_2", "burst_3", "burst_4", "sparkle_3", "puff_1", "puff_2", "puff_3", "puff_4", "thorn_burst_3",
         "unlock_ring_nokey", "black_rect",
     ];
+
+    private static readonly string[] SeeThroughInEveryWorld = ["_cloud_platform_fading", "_flame", "_bg_band", "_bg_light"];
 
     [Fact]
     public void Pictures_are_not_cut_off_at_their_edges()
     {
         // Things that run off the picture on purpose: tiles and background layers join their neighbours, the
         // rail repeats, the sunk door is cut by the ground line, the dimmer is one pixel.
-        HashSet<string> meantToTouch = ["elevator_rail", "switch_door_open", "dimmer", "bg_sky"];
+        HashSet<string> meantToTouch = ["elevator_rail", "switch_door_open", "dimmer"];
         var cut = new List<string>();
-        foreach (var piece in ArtLibrary.Pieces)
+        foreach (var piece in EveryPiece)
         {
-            if (piece.Category is "tile" or "background" || meantToTouch.Contains(piece.Name)) continue;
+            if (piece.Name.Contains("_tile_", StringComparison.Ordinal) || piece.Name.Contains("_bg_", StringComparison.Ordinal) || meantToTouch.Contains(piece.Name)) continue;
             var s = piece.Sprite;
             int worst = 0;
             // Things with their pivot at the bottom stand on their bottom edge.
@@ -96,12 +104,13 @@ public sealed partial class ArtLibraryTests
     {
         string[] standing =
         [
-            "chest_0", "chest_1", "chest_2", "chest_3", "chest_4", "lever_0", "lever_1", "trap_0", "trap_1", "trap_2",
+            "chest_0", "chest_1", "chest_2", "chest_3", "chest_4", "lever_0", "lever_1",
             "checkpoint_down", "checkpoint_up", "switch_door_closed", "switch_door_open", "monster_door_closed", "final_door_closed", "final_door_open",
         ];
-        foreach (string name in standing)
+        var worldStanding = Enumerable.Range(0, WorldArt.Count).Select(WorldArt.For)
+            .SelectMany(a => new[] { (a.Look.Key + " spikes 0", a.Spikes[0]), (a.Look.Key + " spikes 2", a.Spikes[2]), (a.Look.Key + " plant", a.Plant), (a.Look.Key + " torch", a.TorchPost), (a.Look.Key + " ornament", a.Ornament) });
+        foreach (var (name, s) in standing.Select(n => (n, ArtLibrary.Get(n))).Concat(worldStanding))
         {
-            var s = ArtLibrary.Get(name);
             Assert.Equal(ArtKit.BottomCentre, s.Pivot);
             int lowest = -1;
             for (int y = s.Height - 1; y >= 0 && lowest < 0; y--)
@@ -115,7 +124,7 @@ public sealed partial class ArtLibraryTests
     public void Painting_again_gives_the_same_pixels()
     {
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(ArtLibrary.Pieces, piece =>
+        Parallel.ForEach(EveryPiece, piece =>
         {
             var a = piece.PaintFresh();
             var b = piece.PaintFresh();
@@ -138,7 +147,6 @@ public sealed partial class ArtLibraryTests
     [InlineData("hud_hearts_2")]
     [InlineData("hud_stars_1")]
     [InlineData("hud_key_1")]
-    [InlineData("tile_grass_mid")]
     [InlineData("gem_2")]
     [InlineData("chest_4")]
     [InlineData("unlock_ring_7")]
@@ -151,7 +159,6 @@ public sealed partial class ArtLibraryTests
             "hud_hearts_2" => HudArt.sprArrHeart[2],
             "hud_stars_1" => HudArt.sprArrStar[1],
             "hud_key_1" => HudArt.sprArrKey[1],
-            "tile_grass_mid" => TileArt.GrassMid,
             "gem_2" => PickupArt.Gem[2],
             "chest_4" => LevelObjectArt.ChestOpen,
             "unlock_ring_7" => EffectArt.UnlockRing[EffectArt.UnlockRingFrames - 1],

@@ -9,7 +9,7 @@ using Sparkhop.Game.Services;
 
 namespace Sparkhop.Game.Build;
 
-/// <summary>The scene "Game": game data, camera, background, game controller, pools, hero, canvases and mask.</summary>
+/// <summary>The scene "Game": game data, camera, the world's backdrop, game controller, pools, hero and its framing, canvases and mask.</summary>
 public static class GameScene
 {
     public static void Build(Scene scene)
@@ -104,6 +104,10 @@ public static class GameScene
         ctr.btJumpMove = hud.JumpMove.Transform;
         scene.Add(hero);
         hero.SetActive(false); // created (so it is reachable) but hidden until a stage starts
+
+        var framing = new SceneObject("CameraFraming");
+        framing.AddComponent<CameraFraming>();
+        scene.Add(framing);
 
         var opening = Opening();
         scene.Add(opening);

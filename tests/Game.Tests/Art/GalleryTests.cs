@@ -86,7 +86,7 @@ public sealed class GalleryTests
     public void The_gallery_opens_on_its_first_page_with_a_page_per_art_category_then_the_rigs_and_the_sounds()
     {
         using var g = new Gallery();
-        var categories = ArtLibrary.Pieces.Select(p => p.Category).Distinct().ToList();
+        var categories = ArtLibrary.Pieces.Select(p => p.Category).Distinct().Concat(Enumerable.Range(0, WorldArt.Count).Select(WorldArt.Category)).ToList();
         Assert.Equal([.. categories, "rigs", "sounds"], GalleryScene.PageNames);
         Assert.Equal(categories.Count + 2, GalleryScene.PageCount);
         Assert.Equal(0, GalleryScene.CurrentPage);
@@ -102,7 +102,8 @@ public sealed class GalleryTests
     public void Every_picture_is_drawn_once_on_its_category_page_named_fitted_on_screen_and_clear_of_the_others()
     {
         using var g = new Gallery();
-        var byImage = ArtLibrary.Pieces.ToDictionary(p => p.Sprite.Image, p => p);
+        var all = GalleryScene.Pieces.ToList();
+        var byImage = all.ToDictionary(p => p.Sprite.Image, p => p);
         var seen = new Dictionary<ArtPiece, List<int>>();
         for (int page = 0; page < GalleryScene.PageCount; page++)
         {
@@ -133,7 +134,8 @@ public sealed class GalleryTests
                     Assert.True(apart, $"{a.Name} overlaps {b.Name}");
                 }
         }
-        foreach (var piece in ArtLibrary.Pieces)
+        Assert.Equal(ArtLibrary.Pieces.Count + WorldArt.Count * WorldArt.For(0).Pieces.Count, all.Count);
+        foreach (var piece in all)
         {
             Assert.True(seen.TryGetValue(piece, out var pages), $"{piece} is on no page");
             Assert.Equal([GalleryScene.PageNames.ToList().IndexOf(piece.Category)], pages);

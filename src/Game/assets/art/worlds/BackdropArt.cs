@@ -240,8 +240,8 @@ public static class BackdropArt
     private static void PineRidge(Painter p, WorldLook l, float baseHeight, float treeHeight, uint seed, Color body, float mist)
     {
         int h = p.Image.Height, w = p.Image.Width;
-        const int spacing = 26;
-        int trees = LayerWidth / spacing;
+        const int trees = 80;
+        const float spacing = LayerWidth / (float)trees;
         var rng = new ArtRandom(seed);
         var tall = new float[trees];
         for (int i = 0; i < trees; i++) tall[i] = treeHeight * rng.Range(0.55f, 1.1f);
@@ -251,7 +251,7 @@ public static class BackdropArt
             float fx = x + 0.5f;
             float ground = h - baseHeight + 40 * Periodic(fx, 2, seed) + 22 * Periodic(fx, 5, seed * 0.3f);
             float best = ground;
-            int k = (int)(fx / spacing);
+            int k = (int)MathF.Floor(fx / spacing);
             for (int j = k - 2; j <= k + 2; j++)
             {
                 int i = ((j % trees) + trees) % trees;
@@ -504,19 +504,19 @@ public static class BackdropArt
                 float tl = x - MathF.Floor(x / 30) * 30;
                 return h - towerTop - (tl < 18 ? 22 : 0);
             }
-            float local = x - MathF.Floor(x / 48) * 48;
-            return wallTop - (local < 28 ? 26 : 0);
+            float local = x + 14 - MathF.Floor((x + 14) / 64) * 64;
+            return wallTop - (local < 36 ? 26 : 0);
         }
         var body = l.MidColor;
         var mortar = ArtKit.Darker(body, 0.2f);
         var lit = ArtKit.Lighter(body, 0.15f);
         FillProfile(p, Profile, (x, y, depth) =>
         {
-            // Blocks: 22 rows, 56 wide, every other row shifted by half a block.
+            // Blocks: 22 rows, 64 wide (a whole number across the layer), every other row shifted by half a block.
             int row = y / 22;
-            float bx = (x + (row % 2) * 28) % 56;
-            bool joint = y % 22 < 2 || bx < 2;
-            var c = joint ? mortar : ArtKit.MixRgb(body, mortar, ((row * 7 + (int)((x + (row % 2) * 28) / 56) * 3) % 5) * 0.04f);
+            int shifted = x + 10 + (row % 2) * 32;
+            bool joint = y % 22 < 2 || shifted % 64 < 2;
+            var c = joint ? mortar : ArtKit.MixRgb(body, mortar, ((row * 7 + shifted / 64 * 3) % 5) * 0.04f);
             if (depth < 6) c = ArtKit.MixRgb(c, lit, 1 - depth / 6);
             return ArtKit.MixRgb(c, Palette.Outline, Math.Clamp((y - wallTop) / 260f, 0, 1) * 0.25f);
         });
@@ -712,7 +712,7 @@ public static class BackdropArt
         float wallTop = h - 150;
         float Profile(float x)
         {
-            float local = x - MathF.Floor(x / 64) * 64;
+            float local = x + 14 - MathF.Floor((x + 14) / 64) * 64;
             return wallTop - (local < 36 ? 34 : 0);
         }
         var rng = new ArtRandom(43);
@@ -722,8 +722,8 @@ public static class BackdropArt
         FillProfile(p, Profile, (x, y, depth) =>
         {
             int row = (y + 4) / 30;
-            float bx = (x + (row % 2) * 32) % 64;
-            bool joint = (y + 4) % 30 < 2 || bx < 2;
+            int shifted = x + 12 + (row % 2) * 32;
+            bool joint = (y + 4) % 30 < 2 || shifted % 64 < 2;
             var c = joint ? mortar : body;
             if (depth < 5) c = ArtKit.MixRgb(c, lit, 1 - depth / 5);
             return depth < 2 ? EdgeOf(body, 0.4f) : c;
@@ -910,13 +910,13 @@ public static class BackdropArt
         for (int x = 0; x < w; x++)
         {
             float fx = x + 0.5f;
-            float bottom = h * 0.62f + 46 * Periodic(fx, 3, 0.4f) + 20 * Periodic(fx, 7, 2f);
+            float bottom = h * 0.45f + 40 * Periodic(fx, 3, 0.4f) + 18 * Periodic(fx, 7, 2f);
             float strength = 0.5f + 0.5f * Periodic(fx, 2, 1.1f);
             float rays = 0.7f + 0.3f * MathF.Sin(fx * 0.11f) * MathF.Sin(fx * 0.031f);
             for (int y = (int)MathF.Max(0, bottom - 170); y < Math.Min(h, (int)bottom + 4); y++)
             {
                 float t = (bottom - y) / 170f;
-                float a = (t < 0 ? 0 : (1 - t) * (1 - t)) * 0.32f * strength * rays;
+                float a = (t < 0 ? 0 : (1 - t) * (1 - t)) * 0.5f * strength * rays;
                 if (a > 0.004f) p.Blend(x, y, ArtKit.MixRgb(l.BandAccent, l.SkyTop, t * 0.6f), a);
             }
         }

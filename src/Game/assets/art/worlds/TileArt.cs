@@ -91,9 +91,11 @@ public static class TileArt
             }
             case BodyKind.Bricks:
             {
-                int row = (int)MathF.Floor(v / 25);
-                float bu = u + (row % 2 == 0 ? 0 : 25);
-                float bx = bu - MathF.Floor(bu / 50) * 50, by = v - row * 25;
+                // Shifted by part of a brick, so the mortar never runs along a tile's edge.
+                float bv = v + 12;
+                int row = (int)MathF.Floor(bv / 25);
+                float bu = u + 12 + (row % 2 == 0 ? 0 : 25);
+                float bx = bu - MathF.Floor(bu / 50) * 50, by = bv - row * 25;
                 int brick = ((int)MathF.Floor(bu / 50) % 2 + 2) % 2 + row * 2;
                 var b = ArtKit.MixRgb(l.BodyColor, l.BodySpeck, (brick * 37 % 5) * 0.12f);
                 if (bx < 3 || by < 3) return l.BodyDark;
@@ -198,7 +200,7 @@ public static class TileArt
         const float line = 3.5f;
         bool square = l.Top == TopKind.Stone;
         float edgeL = left ? 5 : -1000, edgeR = right ? Size - 5 : Size + 1000;
-        float edgeT = top ? 9 : -1000, edgeB = bottom ? (platform ? 58 : Size - 6) : Size + 1000;
+        float edgeT = top ? 9 : -1000, edgeB = bottom ? (platform ? (square ? 70 : 58) : Size - 6) : Size + 1000;
         float radius = square ? 6 : platform ? 18 : 14;
         float cx = (edgeL + edgeR) / 2, cy = (edgeT + edgeB) / 2, hx = (edgeR - edgeL) / 2 - radius, hy = (edgeB - edgeT) / 2 - radius;
         var outline = Palette.Outline;

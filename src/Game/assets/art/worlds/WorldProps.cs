@@ -101,9 +101,9 @@ public static class WorldProps
         if (l.Key is "forest" or "sky" or "peaks")
         {
             // A lantern: a little glass house with a roof.
-            ArtKit.Glow(p, cx, 24, 22, l.FlameColor.WithAlpha(0.55f));
-            ArtKit.Draw(p, Shape.Rect(cx - 12, 12, 24, 30, 4), ShapeStyle.Of(ArtKit.MixRgb(l.FlameCore, l.FlameColor, 0.4f), 0.6f));
-            ArtKit.Draw(p, Shape.Polygon(new(cx - 17, 14), new(cx, 2), new(cx + 17, 14)).Inflate(1), ShapeStyle.Of(l.PostColor, 0.6f));
+            ArtKit.Glow(p, cx, 26, 22, l.FlameColor.WithAlpha(0.55f));
+            ArtKit.Draw(p, Shape.Rect(cx - 12, 16, 24, 26, 4), ShapeStyle.Of(ArtKit.MixRgb(l.FlameCore, l.FlameColor, 0.4f), 0.6f));
+            ArtKit.Draw(p, Shape.Polygon(new(cx - 17, 18), new(cx, 8), new(cx + 17, 18)).Inflate(1), ShapeStyle.Of(l.PostColor, 0.6f));
             ArtKit.Draw(p, Shape.Rect(cx - 14, 40, 28, 6, 2), ShapeStyle.Of(l.PostColor, 0.6f));
             return;
         }

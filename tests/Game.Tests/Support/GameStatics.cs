@@ -38,6 +38,7 @@ internal static class GameStatics
         PCtr.popConfirm = PCtr.popGameOver = PCtr.popSetting = PCtr.popReviva = null;
         PCtr.popCompleted = PCtr.popRating = PCtr.popHome = PCtr.popChoiceStage = null;
         OB.ins = null;
+        WorldCtr.ins = null;
         LM.ins = null;
         LM.fl = false;
         LM.localizedText = new();

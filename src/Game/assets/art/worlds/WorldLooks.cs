@@ -90,21 +90,21 @@ public static class WorldLooks
     public static readonly WorldLook Castle = new()
     {
         Key = "castle",
-        SkyHigh = C("#1c1946"), SkyTop = C("#4a3a7c"), SkyBottom = C("#c98aa6"),
-        Light = LightKind.Moon, LightColor = C("#f5ecd0"),
-        Band = BandKind.DarkClouds, BandColor = C("#3c3264"), BandAccent = C("#19142e"),
-        Far = FarKind.CastleHill, FarColor = C("#4c4282"), FarAccent = C("#ffd27a"),
-        Mid = MidKind.CastleWall, MidColor = C("#6a6098"), MidAccent = C("#c8364a"),
-        Near = NearKind.Parapet, NearColor = C("#3e3662"), NearAccent = C("#3a5c4c"),
-        Deep = C("#29233f"),
-        Top = TopKind.Stone, TopLight = C("#e6e2f2"), TopColor = C("#bbb5d4"), TopDark = C("#8a84a8"),
-        Body = BodyKind.Bricks, BodyColor = C("#948eb6"), BodyDark = C("#5a5478"), BodySpeck = C("#aca6ca"),
-        CloudFill = C("#dcd4ee"), CloudShade = C("#aa9ecb"), CloudLine = C("#4a3a6e"),
+        SkyHigh = C("#2a1c40"), SkyTop = C("#7a4468"), SkyBottom = C("#f3a36e"),
+        Light = LightKind.Moon, LightColor = C("#fff0cc"),
+        Band = BandKind.DarkClouds, BandColor = C("#5a3450"), BandAccent = C("#2a1626"),
+        Far = FarKind.CastleHill, FarColor = C("#54303e"), FarAccent = C("#ffcc66"),
+        Mid = MidKind.CastleWall, MidColor = C("#8a766a"), MidAccent = C("#c23a3a"),
+        Near = NearKind.Parapet, NearColor = C("#4e3e38"), NearAccent = C("#48603a"),
+        Deep = C("#2e2422"),
+        Top = TopKind.Stone, TopLight = C("#f2e8d6"), TopColor = C("#d4c2a6"), TopDark = C("#a08c72"),
+        Body = BodyKind.Bricks, BodyColor = C("#b39c82"), BodyDark = C("#6e5a48"), BodySpeck = C("#c8b298"),
+        CloudFill = C("#efe0e4"), CloudShade = C("#c9aab4"), CloudLine = C("#5e3a4c"),
         SpikeColor = C("#cdd1e4"), SpikeBase = C("#383c54"),
         FlowerPetal = C("#e8385a"), FlowerHeart = C("#ffd0d8"), StemColor = C("#3a6a4a"),
-        PostColor = C("#4a4e66"), FlameColor = C("#ff9a3a"), FlameCore = C("#fff0b0"),
+        PostColor = C("#4a4040"), FlameColor = C("#ff9a3a"), FlameCore = C("#fff0b0"),
         DriftColor = C("#ffb04a"), DriftIsLeaf = false,
-        Ornament = OrnamentKind.Banner, OrnamentColor = C("#c8364a"), OrnamentAccent = C("#ffd04a"),
+        Ornament = OrnamentKind.Banner, OrnamentColor = C("#c23a3a"), OrnamentAccent = C("#ffd04a"),
     };
 
     public static readonly WorldLook Peaks = new()

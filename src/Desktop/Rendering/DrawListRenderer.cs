@@ -34,6 +34,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     public void Render(DrawList list)
     {
+        textures.Sweep();
         device.Clear(Colors.Opaque(list.ClearColor));
         var items = list.Items;
         if (items.Length == 0) return;

@@ -5,12 +5,18 @@ namespace Sparkhop.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's images, by image id: uploaded on first use and again only when the image's version
-/// changes. The silhouette used for fill phases is made the first time an image is drawn filled.
+/// changes. The silhouette used for fill phases is made the first time an image is drawn filled. A copy whose
+/// image the game has let go (a world left behind) is freed by <see cref="Sweep"/>, which the renderer calls now
+/// and then, so the driver's memory does not grow with every world visited.
 /// </summary>
 internal sealed class TextureCache(GraphicsDevice device) : IDisposable
 {
+    /// <summary>Frames between sweeps for copies of images that no longer exist.</summary>
+    public const int SweepEvery = 120;
+
     private sealed class Entry
     {
+        public required WeakReference<Image> Image;
         public Texture2D? Picture;
         public Texture2D? Silhouette;
         public int Version;
@@ -18,7 +24,9 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
     }
 
     private readonly Dictionary<int, Entry> entries = new();
+    private readonly List<int> gone = new();
     private byte[] scratch = [];
+    private int framesSinceSweep;
 
     public int Count => entries.Count;
 
@@ -52,7 +60,7 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
     {
         if (!entries.TryGetValue(image.Id, out var e))
         {
-            e = new Entry();
+            e = new Entry { Image = new WeakReference<Image>(image) };
             entries.Add(image.Id, e);
         }
         return e;
@@ -62,6 +70,23 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
     {
         if (scratch.Length < length) scratch = new byte[length];
         return scratch.AsSpan(0, length);
+    }
+
+    /// <summary>Once every <see cref="SweepEvery"/> calls, frees the copies of images that have been collected.</summary>
+    public void Sweep()
+    {
+        if (++framesSinceSweep < SweepEvery) return;
+        framesSinceSweep = 0;
+        foreach (var (id, e) in entries)
+            if (!e.Image.TryGetTarget(out _)) gone.Add(id);
+        foreach (int id in gone)
+        {
+            var e = entries[id];
+            e.Picture?.Dispose();
+            e.Silhouette?.Dispose();
+            entries.Remove(id);
+        }
+        gone.Clear();
     }
 
     public void Dispose()

@@ -72,6 +72,7 @@ public class WorldCtr : Behaviour
     private void Show(int world)
     {
         if (world == shown || layers.Length < 6) return;
+        bool leaving = shown >= 0;
         shown = world;
         var art = WorldArt.For(world);
         WorldArt.KeepOnly(world, prepared);
@@ -91,5 +92,8 @@ public class WorldCtr : Behaviour
         band.Order = look.Band == BandKind.Canopy ? layers.Length : Band;
         layers[Sky].Transform.LocalPosition = new Vector3(0, 5f, 0);
         if (cam != null) cam.Background = look.Deep;
+        // The world left behind holds large pictures and a long tune; a background collection (no pause) lets the
+        // memory go while the screen mask is closed, rather than whenever the heap next fills up.
+        if (leaving) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 }

@@ -20,6 +20,8 @@ public static class GameScene
             LoadingScene.BuildServices(scene);
             if (!BuildSettings.SpreadsheetConfigured) LCtr.csvOnline = false; // as loading decides: the packaged texts
         }
+        // A stage asked for on the command line is where the game opens: its world is the one dressed first.
+        if (GameStart.RequestedStage is int requested) GCtr.Stage = requested;
         var data = new SceneObject("DT");
         data.AddComponent<DT>();
         scene.Add(data);

@@ -27,8 +27,13 @@ public sealed class AudioCaptureTests(VirtualDisplay display, ITestOutputHelper 
     {
         var capture = RecordToFile("--frames", "240");
         Assert.True(capture.Seconds > 2.5f, $"Only {capture.Seconds:F2} s of sound were captured; is the audio output installed?\n{capture.Run.Stderr}");
-        var last = capture.Windows(0.5f)[^4..];
-        Assert.All(last, rms => Assert.True(rms > Audible, $"The music is silent near the end (RMS per half second: {string.Join(", ", last)})"));
+        // From the tune's first half second to its last (the game stops its sound as it exits), it never drops out.
+        var rms = capture.Windows(0.5f);
+        int first = Array.FindIndex(rms, r => r > Audible), last = Array.FindLastIndex(rms, r => r > Audible);
+        string all = string.Join(", ", rms.Select(r => r.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(first >= 0 && last - first >= 5, $"The music was heard for less than 2.5 s (RMS per half second: {all})");
+        Assert.True(first <= 4, $"The music started late (RMS per half second: {all})");
+        Assert.All(rms[first..(last + 1)], r => Assert.True(r > Audible, $"The music drops out (RMS per half second: {all})"));
     }
 
     [XvfbFact]

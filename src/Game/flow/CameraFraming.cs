@@ -7,8 +7,8 @@ using Sparkhop.Game.Build;
 /// <see cref="DeadZone"/> above it (a normal jump is four units), so the floor stays where it was, clear of the
 /// on-screen buttons; a fall below that ground is followed at once, and landing somewhere higher or lower brings
 /// the view round to it. The view also leans <see cref="LookAhead"/> the way the hero walks. While the hero is
-/// frozen (the camera look) or dying the cameras look at their follow target plainly, as they always did; which
-/// room's camera shows is left to the rooms.
+/// frozen (the camera look) the cameras look at their follow target plainly, as they always did; a popup or the
+/// hero's death holds the framing as it is. Which room's camera shows is left to the rooms.
 /// </summary>
 public class CameraFraming : Behaviour
 {
@@ -36,13 +36,14 @@ public class CameraFraming : Behaviour
         var follow = hero.obCmFollow?.Transform;
         if (follow == null || cameras.Count == 0) return;
 
-        var plain = new Vector2(0, StageBuilder.CameraLift);
-        if (hero.Frize || hero.checkDie || PCtr.gamePause)
+        if (hero.Frize)
         {
             settled = false;
-            Apply(plain);
+            Apply(new Vector2(0, StageBuilder.CameraLift));
             return;
         }
+        // A popup over the stage or the hero's death holds the framing where it is.
+        if (hero.checkDie || PCtr.gamePause) return;
         float feet = follow.Position.Y, dt = Time.DeltaTime;
         bool grounded = hero.SceneObject.GetComponent<Controller2D>()?.collisions.below ?? true;
         if (!settled)

@@ -21,7 +21,7 @@ public class WorldCtr : Behaviour
     /// <summary>The world got ready for next.</summary>
     public int prepared = -1;
 
-    // Where the band and the sun or moon sit, relative to the camera for a camera at height 5.
+    // Indices into the layers.
     private const int Sky = 0, Light = 1, Band = 2;
 
     protected override void OnCreated()

@@ -36,6 +36,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     public void Render(DrawList list)
     {
+        textures.Sweep();
         var items = list.Items;
         // New texts go into the cache page first: that draws to another target, which must not happen mid-frame.
         bool cached = texts != null && texts.Prepare(items);

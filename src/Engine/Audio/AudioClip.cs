@@ -1,3 +1,5 @@
+using Sparkhop.Engine.Core;
+
 namespace Sparkhop.Engine.Audio;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Sparkhop.Engine.Audio;
 public sealed class AudioClip
 {
     private readonly Lazy<float[]> samples;
+    private int backgroundStarted;
 
     public AudioClip(string name, float[] samples, int sampleRate)
     {
@@ -44,6 +47,26 @@ public sealed class AudioClip
     public bool IsRendered => samples.IsValueCreated;
     /// <summary>The samples; renders them on first access. Do not change them once a host has played the clip.</summary>
     public float[] Samples => samples.Value;
+
+    /// <summary>
+    /// Starts making the samples on a worker thread, once, unless they exist already; returns at once. A later
+    /// read of <see cref="Samples"/> waits for that render instead of starting its own.
+    /// </summary>
+    public void RenderInBackground()
+    {
+        if (samples.IsValueCreated || Interlocked.Exchange(ref backgroundStarted, 1) == 1) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static clip =>
+        {
+            try
+            {
+                _ = clip.samples.Value;
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Rendering the sound '{clip.Name}' failed: {ex.Message}");
+            }
+        }, this, preferLocal: false);
+    }
 
     public override string ToString() => Name;
 }

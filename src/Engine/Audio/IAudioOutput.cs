@@ -15,4 +15,10 @@ public interface IAudioOutput
     void Stop(int handle);
 
     void SetVolume(int handle, float volume);
+
+    /// <summary>
+    /// Says <paramref name="clip"/> will be played soon, so an output that makes sound can have its samples made
+    /// on a worker first (long music). Outputs that make no sound ignore it, so silent runs never render music.
+    /// </summary>
+    void Prepare(AudioClip clip) { }
 }

@@ -44,6 +44,7 @@ public static class GameStatics
         PCtr.Requests.Clear();
         Build.GameStart.RequestedStageFailed = false;
         Awards.Forget();
+        CameraFraming.ins = null;
         PCtr.ins = null;
         PCtr.gamePause = true;
         PCtr.popConfirm = PCtr.popGameOver = PCtr.popSetting = PCtr.popReviva = null;
@@ -54,6 +55,7 @@ public static class GameStatics
         OB.ins = null;
         AudioCtr.ins = null;
         AudioCtr.nMusic = 0;
+        WorldCtr.ins = null;
         LM.ins = null;
         LM.fl = false;
         LM.localizedText = new();

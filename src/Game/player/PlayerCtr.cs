@@ -281,6 +281,8 @@ public partial class PlayerCtr : Behaviour
         p.timeJump = 0;
         // Back on its feet, the hero walks at the ground speed: the move jump's speed ends with the jump.
         p.moveSpeed = 4;
+        // The view starts again on the hero too, rather than keeping the lean of the walk that led to the fall.
+        CameraFraming.ins?.Restart();
         p.Dir = p.Transform.LocalScale.X;
         var mine = p.Dir == 1 ? p.flipChar[0] : p.flipChar[1];
         var other = p.Dir == 1 ? p.flipChar[1] : p.flipChar[0];

@@ -74,9 +74,17 @@ public sealed class GallerySoundPage : Behaviour
         if (ReferenceEquals(Loops.Clip, s.Clip) && Loops.IsClipPlaying)
         {
             Loops.Stop();
+            s.Release();
             Status.Text = s.StoppedText;
             return;
         }
+        // One long track held at a time: the one that stops lets its samples go.
+        foreach (var other in Sounds)
+            if (other != s && ReferenceEquals(Loops.Clip, other.Clip))
+            {
+                Loops.Clip = null;
+                other.Release();
+            }
         Loops.Clip = s.Clip;
         Loops.Loop = true;
         Loops.Play();

@@ -13,6 +13,11 @@ public static class StageBuilder
 {
     /// <summary>How far above the hero's feet the room cameras look.</summary>
     public const float CameraLift = 1.6f;
+    /// <summary>
+    /// How far under a room at the bottom of the map its camera may look: enough that standing on the usual
+    /// two rows of ground, the floor sits clear of the on-screen buttons. The ground is drawn on down there.
+    /// </summary>
+    public const float BelowBottom = 1.5f;
 
     private static readonly Dictionary<int, StageMap> Maps = new();
 
@@ -44,11 +49,13 @@ public static class StageBuilder
         lock (Maps) Maps.Clear();
     }
 
+    /// <summary>The stage of index <paramref name="index"/> in the look of its world (see <see cref="Worlds"/>).</summary>
     public static SceneObject Build(StageMap map, int index)
     {
+        var art = WorldArt.For(Worlds.Of(index));
         var root = new SceneObject($"Stage {index}");
         var ctr = root.AddComponent<StageCtr>();
-        Attach(GroundBuilder.Build(map), root);
+        Attach(GroundBuilder.Build(map, art.Tiles), root);
 
         var rooms = Attach(new SceneObject("Rooms"), root);
         int n = 0;
@@ -64,7 +71,7 @@ public static class StageBuilder
         Attach(FallZone(map), root);
 
         var objects = Attach(new SceneObject("Objects"), root);
-        ctr.door = LevelObjects.BuildAll(map, objects);
+        ctr.door = LevelObjects.BuildAll(map, objects, art);
         return root;
     }
 
@@ -94,7 +101,7 @@ public static class StageBuilder
         {
             Offset = new Vector2(0, CameraLift),
             Damping = 0.12f,
-            Bounds = new Bounds2(new Vector2(r.Left, r.Bottom), new Vector2(r.Right, r.Top)),
+            Bounds = new Bounds2(new Vector2(r.Left, r.Bottom > 0.01f ? r.Bottom : r.Bottom - BelowBottom), new Vector2(r.Right, r.Top)),
         });
         cam.SetActive(false);
         cam.Transform.SetParent(room.Transform, false);

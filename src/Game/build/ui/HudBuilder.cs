@@ -20,6 +20,7 @@ public static class HudBuilder
         public required Button Jump { get; init; }
         public required Button JumpMove { get; init; }
         public required Button Settings { get; init; }
+        public required WorldBanner WorldBanner { get; init; }
     }
 
     private static AnimatorController? iconController;
@@ -78,6 +79,17 @@ public static class HudBuilder
         var jump = JumpButton(panel, "btJump", new Vector2(-200, 170), HudArt.JumpButton, false);
         var jumpMove = JumpButton(panel, "btJumpMove", new Vector2(-420, 140), HudArt.JumpMoveButton, true);
 
+        // The world's name over its first stage, under the stage number.
+        var worldBanner = Rect("World banner", root, Anchors.TopCentre, new Vector2(0, -175), new Vector2(900, 230), pivot: Anchors.TopCentre);
+        var worldLabel = Rect("txLabel", worldBanner, Anchors.TopCentre, Vector2.Zero, new Vector2(700, 56), pivot: Anchors.TopCentre)
+            .AddComponent(new UiText { Text = "World 1", FontSize = 46, Color = Palette.Gold, OutlineColor = Palette.Outline, RaycastTarget = false });
+        var ribbonPicture = Rect("ribbon", worldBanner, Anchors.TopCentre, new Vector2(0, -52), new Vector2(800, 174), pivot: Anchors.TopCentre)
+            .AddComponent(new UiImage { Sprite = PopupArt.TitleRibbon, RaycastTarget = false });
+        var worldName = Rect("txName", worldBanner, Anchors.TopCentre, new Vector2(0, -80), new Vector2(600, 100), pivot: Anchors.TopCentre)
+            .AddComponent(new UiText { Text = "", FontSize = 72, Color = Color.White, OutlineColor = Palette.Outline, RaycastTarget = false });
+        var banner = worldBanner.AddComponent(new WorldBanner { txLabel = worldLabel, txName = worldName, ribbon = ribbonPicture });
+        worldBanner.SetActive(false);
+
         root.AddComponent(new HudCoins { label = coinText });
         root.AddComponent<KeyControls>();
         root.AddComponent<HudInStage>();
@@ -97,6 +109,7 @@ public static class HudBuilder
             Jump = jump,
             JumpMove = jumpMove,
             Settings = settingsButton,
+            WorldBanner = banner,
         };
     }
 

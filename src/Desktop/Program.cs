@@ -147,6 +147,8 @@ internal static class Program
         {
             Sparkhop.Game.Build.GameStart.RequestedStage = stage;
             Sparkhop.Game.Build.GameStart.RequestedPopup = options.Popup;
+            Sparkhop.Game.Build.GameStart.RequestedTour = options.Tour;
+            Sparkhop.Game.Build.GameStart.TourFrames = options.TourFrames;
             return GameSetup.GameScene;
         }
         return GameSetup.LoadingScene;

@@ -22,7 +22,7 @@ internal sealed class TextCache(GraphicsDevice device, TextureCache textures, Te
 
     private readonly Dictionary<Key, Entry> entries = new();
     private readonly List<(Key Key, Entry Entry)> pending = new();
-    private readonly ShelfPacker packer = new(TextureCache.PageSize, TextureCache.TextRows);
+    private readonly AtlasPacker packer = new(TextureCache.PageSize, TextureCache.TextRows);
     private const int Top = TextureCache.PageSize - TextureCache.TextRows;
     private SpriteBatch? batch;
     private int generation;

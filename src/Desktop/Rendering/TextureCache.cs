@@ -41,13 +41,15 @@ internal sealed class TextureCache : IDisposable
     private const int Border = 2;
     /// <summary>Pages after the first hold pictures only and are half as tall.</summary>
     private const int LaterPageRows = PageSize / 2;
+    /// <summary>Silhouette pages are a quarter as tall: only the characters' part sheets are ever filled.</summary>
+    private const int SilhouettePageRows = PageSize / 4;
     // Uploads go through this many rows at a time, so the scratch buffer stays small whatever the picture.
     private const int RowsPerUpload = 32;
 
     private sealed class Page(RenderTarget2D texture, int rows)
     {
         public RenderTarget2D Texture { get; } = texture;
-        public ShelfPacker Packer { get; } = new(PageSize, rows);
+        public AtlasPacker Packer { get; } = new(PageSize, rows);
         public int Rows { get; } = rows;
         public long DeadArea { get; set; }
     }
@@ -155,7 +157,7 @@ internal sealed class TextureCache : IDisposable
     private void MakeSilhouette(Entry e, Image image)
     {
         // Few pictures are ever filled (the characters' part sheets): their pages are the smaller kind.
-        var (slot, page) = Place(e.Picture.Trim, silhouettePages, LaterPageRows);
+        var (slot, page) = Place(e.Picture.Trim, silhouettePages, SilhouettePageRows);
         e.Silhouette = slot with { Cells = e.Picture.Cells };
         e.SilhouettePage = page;
         Upload(e.Silhouette.Value, image.Width, image.Pixels, silhouette: true);
@@ -265,7 +267,7 @@ internal sealed class TextureCache : IDisposable
             }
             if (!first && e.SilhouettePage != null && e.Silhouette is { } s)
             {
-                var (to, page) = Place(s.Trim, list, LaterPageRows);
+                var (to, page) = Place(s.Trim, list, SilhouettePageRows);
                 moves.Add((e, true, s, to with { Cells = s.Cells }, page!));
             }
         }

@@ -8,7 +8,9 @@ namespace Sparkhop.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly Lazy<float[]> samples;
+    private float[]? rendered;
+    private readonly Func<float[]>? render;
+    private readonly object gate = new();
     private int backgroundStarted;
 
     public AudioClip(string name, float[] samples, int sampleRate)
@@ -18,7 +20,7 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         SampleCount = samples.Length;
-        this.samples = new Lazy<float[]>(samples);
+        rendered = samples;
     }
 
     /// <summary>A clip of <paramref name="sampleCount"/> samples that <paramref name="render"/> makes on first use.</summary>
@@ -30,13 +32,7 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         SampleCount = sampleCount;
-        this.samples = new Lazy<float[]>(() =>
-        {
-            var s = render();
-            if (s.Length != sampleCount)
-                throw new InvalidOperationException($"Clip '{name}' rendered {s.Length} samples, {sampleCount} were announced.");
-            return s;
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        this.render = render;
     }
 
     public string Name { get; }
@@ -44,9 +40,25 @@ public sealed class AudioClip
     public int SampleCount { get; }
     /// <summary>Seconds.</summary>
     public float Length => (float)SampleCount / SampleRate;
-    public bool IsRendered => samples.IsValueCreated;
+    public bool IsRendered => rendered != null;
+
     /// <summary>The samples; renders them on first access. Do not change them once a host has played the clip.</summary>
-    public float[] Samples => samples.Value;
+    public float[] Samples
+    {
+        get
+        {
+            var s = rendered;
+            if (s != null) return s;
+            lock (gate)
+            {
+                if (rendered != null) return rendered;
+                var made = render!();
+                if (made.Length != SampleCount)
+                    throw new InvalidOperationException($"Clip '{Name}' rendered {made.Length} samples, {SampleCount} were announced.");
+                return rendered = made;
+            }
+        }
+    }
 
     /// <summary>
     /// Starts making the samples on a worker thread, once, unless they exist already; returns at once. A later
@@ -54,18 +66,33 @@ public sealed class AudioClip
     /// </summary>
     public void RenderInBackground()
     {
-        if (samples.IsValueCreated || Interlocked.Exchange(ref backgroundStarted, 1) == 1) return;
+        if (rendered != null || render == null || Interlocked.Exchange(ref backgroundStarted, 1) == 1) return;
         ThreadPool.UnsafeQueueUserWorkItem(static clip =>
         {
             try
             {
-                _ = clip.samples.Value;
+                _ = clip.Samples;
             }
             catch (Exception ex)
             {
                 Log.Error($"Rendering the sound '{clip.Name}' failed: {ex.Message}");
             }
+            finally
+            {
+                Volatile.Write(ref clip.backgroundStarted, 0);
+            }
         }, this, preferLocal: false);
+    }
+
+    /// <summary>
+    /// Lets go of the samples of a clip that can make them again (a long tune no longer needed): records that
+    /// still name the clip no longer keep megabytes alive. A later play renders them afresh. A clip made from
+    /// samples given to it keeps them.
+    /// </summary>
+    public void Unload()
+    {
+        if (render == null) return;
+        lock (gate) rendered = null;
     }
 
     public override string ToString() => Name;

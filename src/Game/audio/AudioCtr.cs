@@ -139,6 +139,8 @@ public class AudioCtr : Behaviour
     private void Renew(int track)
     {
         if (track <= 0 || track >= bgrm.Length) return;
+        // Records of earlier plays still name the old clip; its samples must not stay alive with them.
+        bgrm[track].Unload();
         bgrm[track] = SoundLibrary.Track(track - 1);
     }
 

@@ -13,6 +13,12 @@ public sealed class GameStart : Behaviour
     /// <summary>True once the stage asked for with --stage could not be built; the host then exits with an error.</summary>
     public static bool RequestedStageFailed;
 
+    /// <summary>Set by the host's --tour option: stages to play one after another (the first as --stage does).</summary>
+    public static int[]? RequestedTour;
+
+    /// <summary>Frames each stage of the tour is played (the host's --tour-frames).</summary>
+    public static int TourFrames = 600;
+
     /// <summary>Set by the host's --popup option: a popup to open once the stage runs.</summary>
     public static string? RequestedPopup;
 
@@ -34,6 +40,7 @@ public sealed class GameStart : Behaviour
             return;
         }
         if (RequestedPopup != null) OpenPopup(RequestedPopup);
+        if (RequestedTour is { Length: > 1 } tour) SceneObject.AddComponent(new StageTour { stages = tour, framesPerStage = TourFrames });
     }
 
     /// <summary>Opens a popup by its short name (see <see cref="PopupNames"/>).</summary>

@@ -92,8 +92,15 @@ public class WorldCtr : Behaviour
         band.Order = look.Band == BandKind.Canopy ? layers.Length : Band;
         layers[Sky].Transform.LocalPosition = new Vector3(0, 5f, 0);
         if (cam != null) cam.Background = look.Deep;
-        // The world left behind holds large pictures and a long tune; a background collection (no pause) lets the
-        // memory go while the screen mask is closed, rather than whenever the heap next fills up.
-        if (leaving) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        // The world left behind held large pictures and a long tune. A full, compacting collection that gives the
+        // freed memory back to the system runs on the next frame, while the screen mask is still closed, so neither
+        // the stage change nor later play pays for it and the process does not keep the old world's memory.
+        if (leaving) CallAfter(nameof(LetGoOfWorld), 0f);
+    }
+
+    private void LetGoOfWorld()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

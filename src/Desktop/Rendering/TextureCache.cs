@@ -80,6 +80,9 @@ internal sealed class TextureCache : IDisposable
         NewFirstPage();
     }
 
+    /// <summary>SPARKHOP_ATLAS_STRESS=1 moves the pictures at every sweep that found one gone, for tests of the moves.</summary>
+    private readonly bool compactAlways = Environment.GetEnvironmentVariable("SPARKHOP_ATLAS_STRESS") == "1";
+
     /// <summary>One white texel (with white around it) for plain rectangles.</summary>
     public TextureSlot White { get; private set; }
 
@@ -211,8 +214,8 @@ internal sealed class TextureCache : IDisposable
             entries.Remove(id);
         }
         gone.Clear();
-        if (MostlyDead(pages)) Compact(pages, first: true);
-        if (MostlyDead(silhouettePages)) Compact(silhouettePages, first: false);
+        if (compactAlways || MostlyDead(pages)) Compact(pages, first: true);
+        if (compactAlways || MostlyDead(silhouettePages)) Compact(silhouettePages, first: false);
     }
 
     private void Free(Entry e)

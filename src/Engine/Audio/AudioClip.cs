@@ -19,8 +19,22 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
         SampleRate = sampleRate;
-        SampleCount = samples.Length;
+        sampleCount = samples.Length;
         rendered = samples;
+    }
+
+    /// <summary>
+    /// A clip whose length is only known once <paramref name="render"/> has made it (an effect): reading
+    /// <see cref="SampleCount"/> or <see cref="Samples"/> renders it, unless <see cref="RenderInBackground"/> did.
+    /// </summary>
+    public AudioClip(string name, int sampleRate, Func<float[]> render)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        Name = name;
+        SampleRate = sampleRate;
+        sampleCount = -1;
+        this.render = render;
     }
 
     /// <summary>A clip of <paramref name="sampleCount"/> samples that <paramref name="render"/> makes on first use.</summary>
@@ -31,13 +45,15 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
         Name = name;
         SampleRate = sampleRate;
-        SampleCount = sampleCount;
+        this.sampleCount = sampleCount;
         this.render = render;
     }
 
+    private int sampleCount;
+
     public string Name { get; }
     public int SampleRate { get; }
-    public int SampleCount { get; }
+    public int SampleCount => sampleCount >= 0 ? sampleCount : Samples.Length;
     /// <summary>Seconds.</summary>
     public float Length => (float)SampleCount / SampleRate;
     public bool IsRendered => rendered != null;
@@ -53,8 +69,9 @@ public sealed class AudioClip
             {
                 if (rendered != null) return rendered;
                 var made = render!();
-                if (made.Length != SampleCount)
-                    throw new InvalidOperationException($"Clip '{Name}' rendered {made.Length} samples, {SampleCount} were announced.");
+                if (sampleCount >= 0 && made.Length != sampleCount)
+                    throw new InvalidOperationException($"Clip '{Name}' rendered {made.Length} samples, {sampleCount} were announced.");
+                sampleCount = made.Length;
                 return rendered = made;
             }
         }
@@ -91,7 +108,7 @@ public sealed class AudioClip
     /// </summary>
     public void Unload()
     {
-        if (render == null) return;
+        if (render == null || sampleCount < 0) return;
         lock (gate) rendered = null;
     }
 

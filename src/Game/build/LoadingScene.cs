@@ -1,6 +1,7 @@
 using Sparkhop.Engine.Rendering;
 using Sparkhop.Engine.UI;
 using Sparkhop.Game.Assets.Art;
+using Sparkhop.Game.Assets.Sound;
 
 namespace Sparkhop.Game.Build;
 
@@ -54,6 +55,7 @@ public static class LoadingScene
         scene.Add(services);
         FrameLoop.Current!.KeepAcrossLoads(services);
         AudioBuilder.Build(scene);
+        SoundLibrary.RenderEffectsAhead();
     }
 
     private static SceneObject Add(SceneObject parent, string name, Sprite sprite, Vector3 pos, int layer, int order = 0)

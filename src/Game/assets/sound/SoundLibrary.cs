@@ -20,14 +20,41 @@ public static class SoundLibrary
 
     private static readonly Song[] Songs = [TitleSong.Song, MeadowSong.Song, ForestSong.Song, CanyonSong.Song, SkySong.Song, CastleSong.Song, PeaksSong.Song];
 
+    // Each effect is made when first heard, or ahead of that on a worker (RenderEffectsAhead), not all at once at start-up.
     private static readonly Lazy<AudioClip[]> effects = new(() =>
     {
         var clips = new AudioClip[EffectCount];
-        for (int i = 0; i < clips.Length; i++) clips[i] = new AudioClip(EffectName(i), EffectRecipes.Render(i), SampleRate);
+        for (int i = 0; i < clips.Length; i++)
+        {
+            int id = i;
+            clips[i] = new AudioClip(EffectName(id), SampleRate, () => EffectRecipes.Render(id));
+        }
         return clips;
     });
 
-    private static readonly Lazy<AudioClip> walk = new(() => new AudioClip("walk", WalkLoop.Render(), SampleRate));
+    /// <summary>
+    /// Makes every effect ahead of its first use on one worker, one after another, so the tunes rendering on
+    /// other workers as the game starts keep most of the machine.
+    /// </summary>
+    public static void RenderEffectsAhead()
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            foreach (var clip in effects.Value.Append(Walk))
+            {
+                try
+                {
+                    _ = clip.Samples;
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"Rendering the sound '{clip.Name}' failed: {ex.Message}");
+                }
+            }
+        }, (object?)null);
+    }
+
+    private static readonly Lazy<AudioClip> walk = new(() => new AudioClip("walk", SampleRate, WalkLoop.SampleCount, WalkLoop.Render));
 
     /// <summary>The effect with sound identifier <paramref name="id"/>.</summary>
     public static AudioClip Effect(int id) => effects.Value[id];

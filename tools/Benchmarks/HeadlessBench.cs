@@ -68,6 +68,9 @@ internal sealed class HeadlessBench
 
     /// <summary>Collections during the last <see cref="ChangeStage"/>, as "gen0/gen1/gen2".</summary>
     public string LastChangeCollections { get; private set; } = "";
+    /// <summary>Of the last change, the milliseconds this thread spent compiling, and those the collector paused it.</summary>
+    public double LastChangeJitMs { get; private set; }
+    public double LastChangePauseMs { get; private set; }
 
     /// <summary>
     /// Swaps in <paramref name="stage"/> and runs the frame that builds and starts it; returns milliseconds. Before
@@ -81,10 +84,14 @@ internal sealed class HeadlessBench
         loop.Frame();
         Sparkhop.Game.Assets.Art.WorldArt.For(Worlds.Of(stage)).PaintInBackground().Wait(TimeSpan.FromSeconds(0.6));
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        var jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var pause0 = GC.GetTotalPauseDuration();
         long t0 = Stopwatch.GetTimestamp();
         GCtr.ChangeStage(stage);
         loop.Frame();
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        LastChangeJitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds;
+        LastChangePauseMs = (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds;
         LastChangeCollections = $"{GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2}";
         return ms;
     }
@@ -135,11 +142,19 @@ internal sealed class HeadlessBench
         return true;
     }
 
+    /// <summary>Called around a restart of the stage during <see cref="Play"/>.</summary>
+    public Action<bool>? Restarting;
+
     public void Play(int frames)
     {
         for (int i = 0; i < frames; i++)
         {
-            RestartIfNeeded();
+            if (HeroScript.NeedsRestart)
+            {
+                Restarting?.Invoke(true);
+                RestartIfNeeded();
+                Restarting?.Invoke(false);
+            }
             script.Step();
             loop.Frame();
         }

@@ -123,7 +123,7 @@ internal static class PhaseProbe
     }
 
     /// <summary>Counts the runtime's allocation-tick samples by type name.</summary>
-    private sealed class AllocationTypes : EventListener
+    internal sealed class AllocationTypes : EventListener
     {
         private const int AllocationTick = 10;
         private readonly Dictionary<string, int> counts = new();
@@ -134,8 +134,12 @@ internal static class PhaseProbe
                 EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1); // GC keyword
         }
 
+        /// <summary>While false, samples are dropped (a stage being rebuilt is not play).</summary>
+        public volatile bool Counting = true;
+
         protected override void OnEventWritten(EventWrittenEventArgs e)
         {
+            if (!Counting) return;
             if (e.EventId != AllocationTick || e.Payload == null || e.PayloadNames == null) return;
             int i = e.PayloadNames.IndexOf("TypeName");
             if (i < 0 || e.Payload[i] is not string type) return;

@@ -15,4 +15,10 @@ public interface IAudioOutput
     void Stop(int handle);
 
     void SetVolume(int handle, float volume);
+
+    /// <summary>
+    /// Holds a voice where it is (<paramref name="paused"/> true) or lets it go on. Returns false when the output
+    /// cannot hold voices; the source then silences the voice instead while it is held.
+    /// </summary>
+    bool Pause(int handle, bool paused) => false;
 }

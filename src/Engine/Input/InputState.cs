@@ -62,6 +62,9 @@ public sealed class InputState
     /// <summary>The slot of the gamepad that was used last (a button pressed, a stick or trigger pushed); 0 before any.</summary>
     public int LastPad { get; private set; }
 
+    /// <summary>A pad button went down, or a stick or trigger was pushed past half way, in this frame.</summary>
+    public bool PadUsedThisFrame { get; private set; }
+
     /// <summary>Left stick of the pad used last (or of the first connected one), x right and y up, each −1..1.</summary>
     public Vector2 PadStick
     {
@@ -205,6 +208,7 @@ public sealed class InputState
     {
         Array.Copy(keys, keysPrev, keys.Length);
         Array.Copy(keysNext, keys, keys.Length);
+        PadUsedThisFrame = false;
         for (int i = 0; i < MaxPads; i++)
         {
             var p = pads[i];
@@ -221,7 +225,11 @@ public sealed class InputState
                 Array.Clear(p.Now);
                 Array.Clear(p.Axes);
             }
-            if (p.Connected && Used(p)) LastPad = i;
+            if (p.Connected && Used(p))
+            {
+                LastPad = i;
+                PadUsedThisFrame = true;
+            }
         }
         bool wasDown = PointerDown;
         var wasAt = PointerPosition;

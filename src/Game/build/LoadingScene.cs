@@ -51,6 +51,7 @@ public static class LoadingScene
         var services = new SceneObject("Services");
         services.AddComponent<NC>();
         services.AddComponent<FScript>();
+        services.AddComponent<Controls.DeviceWatch>();
         scene.Add(services);
         FrameLoop.Current!.KeepAcrossLoads(services);
         AudioBuilder.Build(scene);

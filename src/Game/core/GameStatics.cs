@@ -22,6 +22,8 @@ public static class GameStatics
         NC._reviewManager = null;
         NC._playReviewInfo = null;
         Services.HouseVideoPlayer.ResetStatics();
+        Controls.Actions.ResetStatics();
+        Controls.KeyPrompts.ResetStatics();
         FScript.ins = null;
         GCtr.ins = null;
         GCtr.autoSetting = false;

@@ -73,7 +73,7 @@ public static class HudBuilder
         stickBase.AddComponent(new UiImage { Sprite = HudArt.JoystickBase, PreserveAspect = true });
         var handle = Rect("Handle", stickBase, Anchors.Centre, Vector2.Zero, new Vector2(140, 140));
         handle.AddComponent(new UiImage { Sprite = HudArt.JoystickHandle, PreserveAspect = true, RaycastTarget = false });
-        var joystick = stickBase.AddComponent(new Joystick { Handle = handle.GetRequired<RectTransform>(), Radius = 110 });
+        var joystick = stickBase.AddComponent(new Joystick { Handle = handle.GetRequired<RectTransform>(), Radius = 110, Fallback = Controls.Actions.StickFallback });
 
         var jump = JumpButton(panel, "btJump", new Vector2(-200, 170), HudArt.JumpButton, false);
         var jumpMove = JumpButton(panel, "btJumpMove", new Vector2(-420, 140), HudArt.JumpMoveButton, true);

@@ -12,6 +12,8 @@ public static class AudioBuilder
         var sound = obj.AddComponent(new AudioSource());
         var music = obj.AddComponent(new AudioSource { Loop = true });
         var walk = obj.AddComponent(new AudioSource { Loop = true, Clip = SoundLibrary.Walk });
+        music.Volume = Options.OptionsKeeper.Gain(Options.GameOptions.Current.MusicVolume);
+        sound.Volume = walk.Volume = Options.OptionsKeeper.Gain(Options.GameOptions.Current.EffectsVolume);
         obj.AddComponent(new AudioCtr
         {
             Sound = sound,

@@ -24,6 +24,9 @@ public static class GameStatics
         Services.HouseVideoPlayer.ResetStatics();
         Controls.Actions.ResetStatics();
         Controls.KeyPrompts.ResetStatics();
+        Options.GameOptions.ResetStatics();
+        Options.StageRecords.Forget();
+        Options.StageTimer.ResetStatics();
         FScript.ins = null;
         GCtr.ins = null;
         GCtr.autoSetting = false;
@@ -51,6 +54,7 @@ public static class GameStatics
         PCtr.popConfirm = PCtr.popGameOver = PCtr.popSetting = PCtr.popReviva = null;
         PCtr.popCompleted = PCtr.popRating = PCtr.popHome = PCtr.popChoiceStage = null;
         PCtr.popAwards = null;
+        PCtr.popOptions = null;
         Sparkhop.Game.Services.ReviewPrompt.ResetStatics();
         Notice.ResetStatics();
         OB.ins = null;

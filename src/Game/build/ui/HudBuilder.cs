@@ -78,6 +78,11 @@ public static class HudBuilder
         var jump = JumpButton(panel, "btJump", new Vector2(-200, 170), HudArt.JumpButton, false);
         var jumpMove = JumpButton(panel, "btJumpMove", new Vector2(-420, 140), HudArt.JumpMoveButton, true);
 
+        // The stage timer's clock, under the coins; it shows only with the timer option on.
+        var timer = Rect("Timer", root, Anchors.TopRight, new Vector2(-40, -165), new Vector2(320, 70), pivot: Anchors.TopRight)
+            .AddComponent(new UiText { Text = "0.00", FontSize = 48, Align = TextAlign.Right, OutlineColor = Palette.Outline, RaycastTarget = false });
+        timer.SceneObject.SetActive(false);
+        root.AddComponent(new Options.StageTimer { label = timer });
         root.AddComponent(new HudCoins { label = coinText });
         root.AddComponent<KeyControls>();
         root.AddComponent<HudInStage>();

@@ -53,6 +53,7 @@ public static class GameScene
             prePopCompleted = CompletedPopup.Template,
             prePopRating = RatingPopup.Template,
             prePopAwards = AwardsPopup.Template,
+            prePopOptions = OptionsPopup.Template,
             prePopHome = HomePopup.Template,
             prePopChoiceStage = StageSelectPopup.Template,
             effStar = CompletedPopup.StarBurst(popups),

@@ -89,14 +89,17 @@ public static class KeyPrompts
         _ => "",
     };
 
-    /// <summary>What the key reads on the player's layout; the arrows as arrows.</summary>
+    /// <summary>
+    /// What the key reads on the player's layout; the arrows as arrows, and keys that carry a word (Space, Enter,
+    /// Shift) in the player's language from the table (<c>key_space</c>).
+    /// </summary>
     public static string KeyLabel(Key key) => key switch
     {
         Key.Left => "←",
         Key.Right => "→",
         Key.Up => "↑",
         Key.Down => "↓",
-        _ => Tidy(PlatformServices.KeyNames.NameOf(key), key),
+        _ => LM.GV("key_" + key.ToString().ToLowerInvariant()) is { Length: > 0 } named ? named : Tidy(PlatformServices.KeyNames.NameOf(key), key),
     };
 
     private static string Tidy(string? name, Key key)

@@ -18,6 +18,7 @@ public sealed class PopupKeys : Behaviour
     /// </summary>
     public static Button? BackButtonOf(SceneObject popup) =>
         popup.GetComponent<PConfirm>()?.btNo
+        ?? popup.GetComponent<POptions>()?.btBack
         ?? popup.GetComponent<PAwards>()?.btBack
         ?? popup.GetComponent<PRating>()?.btNo
         ?? popup.GetComponent<PSettings>()?.btBackToGame
@@ -28,8 +29,9 @@ public sealed class PopupKeys : Behaviour
         ?? popup.GetComponent<PHome>()?.btQuit;
 
     /// <summary>
-    /// Logs the topmost popup and the window position of each button it offers whenever that changes, so a test
-    /// driving the real window from outside knows where to click.
+    /// Logs the topmost popup and the window position of each button it offers whenever that changes, and the
+    /// button the keys have chosen, so a test driving the real window from outside knows where to click or how far
+    /// to step.
     /// </summary>
     public static bool Trace { get; set; }
 
@@ -112,7 +114,14 @@ public sealed class PopupKeys : Behaviour
             else focused.Click();
         }
         Show(keyboard && focused != null);
+        if (Trace && focused != tracedFocus)
+        {
+            tracedFocus = focused;
+            if (focused != null) Log.Info("[Focus] " + focused.SceneObject.Name);
+        }
     }
+
+    private Button? tracedFocus;
 
     private void Show(bool on)
     {

@@ -69,6 +69,7 @@ public sealed class UiCaption : Behaviour
         ["Back in at the last flag you touched!"] = "ui_revive_hint", ["Don't give up, try once more!"] = "ui_game_over_hint",
         ["Having fun? Tell us with a few stars!"] = "ui_rate_text", ["It only takes a moment. Thank you!"] = "ui_rate_thanks",
         ["Find the three stars!"] = "ui_find_stars", ["Quit"] = "ui_quit", ["Language"] = "ui_language",
+        ["Options"] = "ui_options",
     };
 
     /// <summary>

@@ -20,6 +20,9 @@ public static class StageRecords
 
     public static string Path => System.IO.Path.Combine(PlatformServices.App.DataFolder, FileName);
 
+    /// <summary>Grows with every change, so screens that show the records know to look again.</summary>
+    public static int Revision { get; private set; }
+
     /// <summary>The stage's best time in seconds, or null when none is kept.</summary>
     public static double? BestTime(int stage) => bestTimes.TryGetValue(stage, out var t) ? t : null;
 
@@ -55,7 +58,11 @@ public static class StageRecords
             best = true;
             changed = true;
         }
-        if (changed) Save();
+        if (changed)
+        {
+            Revision++;
+            Save();
+        }
         return best;
     }
 
@@ -103,6 +110,7 @@ public static class StageRecords
     {
         bestTimes.Clear();
         assistedStars.Clear();
+        Revision++;
     }
 
     private sealed record Contents(Dictionary<int, double> Times, Dictionary<int, int> Stars);

@@ -13,6 +13,9 @@ public partial class PlayerCtr
     private float bufferLeft;
     private bool bufferedMove;
 
+    /// <summary>In the air (jumping or falling), as the landing test sees it.</summary>
+    internal bool Airborne => JumpN != 0;
+
     /// <summary>How much the landing and move-jump counters step each frame: 0.1 at normal speed.</summary>
     private static float CounterStep => 0.1f * Assists.Speed;
 

@@ -110,7 +110,8 @@ public static class KeyPrompts
         return name.Length == 1 ? name.ToUpperInvariant() : name;
     }
 
-    public static string PadLabel(PadButton b) => b switch
+    /// <summary>The pad control's name: the table's (<c>pad_start</c>) where it has one, else the usual short one.</summary>
+    public static string PadLabel(PadButton b) => LM.GV("pad_" + b.ToString().ToLowerInvariant()) is { Length: > 0 } named ? named : b switch
     {
         PadButton.LeftShoulder => "LB",
         PadButton.RightShoulder => "RB",

@@ -117,7 +117,11 @@ public sealed class PopupKeys : Behaviour
         if (Trace && focused != tracedFocus)
         {
             tracedFocus = focused;
-            if (focused != null) Log.Info("[Focus] " + focused.SceneObject.Name);
+            if (focused != null)
+            {
+                var caption = focused.SceneObject.GetComponentInChildren<UiText>()?.Text;
+                Log.Info("[Focus] " + focused.SceneObject.Name + (string.IsNullOrEmpty(caption) ? "" : " (" + Sparkhop.Game.Controls.KeyPrompts.Plain(caption).Replace('\n', ' ') + ")"));
+            }
         }
     }
 

@@ -69,7 +69,7 @@ public static class OptionsPopup
     private static void Choice(SceneObject page, POptions pop, int row, string key, string english, string name, Action onClick)
     {
         RowLabel(page, row, key, english);
-        var b = PopupKit.PillButton(page, "bt " + name, PopupArt.ButtonBlue, "", new Vector2(ValueX, RowY(row)), new Vector2(360, 74), fontSize: 38);
+        var b = PopupKit.PillButton(page, "bt_" + name, PopupArt.ButtonBlue, "", new Vector2(ValueX, RowY(row)), new Vector2(360, 74), fontSize: 38);
         b.OnClick.Add(onClick);
         pop.values[name] = Caption(b);
     }
@@ -78,11 +78,11 @@ public static class OptionsPopup
     {
         RowLabel(page, row, key, english);
         float y = RowY(row);
-        var minus = PopupKit.PillButton(page, "bt " + name + " down", PopupArt.ButtonBlue, "–", new Vector2(ValueX - BarWidth / 2 - 70, y), new Vector2(100, 72), fontSize: 52);
+        var minus = PopupKit.PillButton(page, "bt_" + name + "_down", PopupArt.ButtonBlue, "–", new Vector2(ValueX - BarWidth / 2 - 70, y), new Vector2(100, 72), fontSize: 52);
         minus.OnClick.Add(() => pop.Volume(name, -10));
-        var plus = PopupKit.PillButton(page, "bt " + name + " up", PopupArt.ButtonBlue, "+", new Vector2(ValueX + BarWidth / 2 + 70, y), new Vector2(100, 72), fontSize: 52);
+        var plus = PopupKit.PillButton(page, "bt_" + name + "_up", PopupArt.ButtonBlue, "+", new Vector2(ValueX + BarWidth / 2 + 70, y), new Vector2(100, 72), fontSize: 52);
         plus.OnClick.Add(() => pop.Volume(name, 10));
-        var back = PopupKit.Rect(page, "bar " + name, new Vector2(ValueX, y), new Vector2(BarWidth, 44));
+        var back = PopupKit.Rect(page, "bar_" + name, new Vector2(ValueX, y), new Vector2(BarWidth, 44));
         back.AddComponent(new UiImage { Color = Palette.PanelDark.WithAlpha(0.3f) });
         back.AddComponent(new Button()).OnClick.Add(() => pop.VolumeAt(name));
         var fill = PopupKit.Rect(back, "fill", Vector2.Zero, new Vector2(BarWidth, 44));
@@ -144,7 +144,7 @@ public static class OptionsPopup
             UiCaption.On(name, action.CaptionKey());
             for (int col = 0; col < columns; col++)
             {
-                var slot = PopupKit.Rect(page, "slot " + action.Name() + " " + col, new Vector2(xs[col], y), new Vector2(slotW, slotH));
+                var slot = PopupKit.Rect(page, "slot_" + action.Name() + "_" + col, new Vector2(xs[col], y), new Vector2(slotW, slotH));
                 slot.AddComponent(new SlicedImage { Sprite = col < ActionMap.KeySlots ? PopupArt.ButtonBlue : PopupArt.ButtonYellow, Border = (60, 60, 60, 60), BorderScale = 0.28f });
                 var label = PopupKit.Label(slot, "label", "", new Vector2(0, 2), new Vector2(slotW - 24, slotH - 6), 26, Color.White);
                 int column = col;

@@ -32,7 +32,10 @@ public sealed class AudioCaptureTests(VirtualDisplay display, ITestOutputHelper 
         }
     }
 
-    private Capture Record(string alsoftConfig, params string[] args)
+    private Capture Record(string alsoftConfig, params string[] args) => Record(alsoftConfig, null, args);
+
+    /// <summary>As <see cref="Record(string, string[])"/>, with <paramref name="seed"/> given the data folder first.</summary>
+    private Capture Record(string alsoftConfig, Action<string>? seed, params string[] args)
     {
         Assert.NotNull(display.Display);
         using var folder = new TempFolder();
@@ -45,6 +48,11 @@ public sealed class AudioCaptureTests(VirtualDisplay display, ITestOutputHelper 
             ["LIBGL_ALWAYS_SOFTWARE"] = "1",
             ["ALSOFT_CONF"] = conf,
         };
+        if (seed != null)
+        {
+            Directory.CreateDirectory(Path.Combine(folder.Path, "data"));
+            seed(Path.Combine(folder.Path, "data"));
+        }
         var run = GameProcess.Run([.. args, "--data-dir", Path.Combine(folder.Path, "data")], env, timeoutSeconds: 90);
         Assert.True(run.ExitCode == 0, $"The game failed ({run.ExitCode}):\n{run.Stderr}");
         if (!File.Exists(wav)) return new Capture([], 1, run);
@@ -89,6 +97,28 @@ public sealed class AudioCaptureTests(VirtualDisplay display, ITestOutputHelper 
         // The last two seconds are music only (the last effect has long faded) and never drop out.
         var tail = capture.Windows(0.1f)[^22..^2];
         Assert.All(tail, r => Assert.True(r > Audible / 2, $"The music drops out at the end (RMS per 0.1 s: {string.Join(", ", tail)})"));
+    }
+
+    [XvfbFact]
+    public void The_music_volume_option_sets_the_level_the_device_gets()
+    {
+        const string wave = "[general]\ndrivers = wave\n[wave]\nfile = {wav}\n";
+        float Level(int percent)
+        {
+            var o = new Sparkhop.Game.Options.OptionsData { MusicVolume = percent };
+            var capture = Record(wave, folder => File.WriteAllBytes(Path.Combine(folder, Sparkhop.Game.Options.GameOptions.FileName),
+                Sparkhop.Game.Options.GameOptions.Encode(o)), "--frames", "240");
+            Assert.True(capture.Seconds > 2.5f, $"Only {capture.Seconds:F2} s of sound were captured\n{capture.Run.Stderr}");
+            // The loading scene's music only: the same notes at the same moments in every run.
+            var w = capture.Windows(1.5f);
+            return w[^1];
+        }
+        float full = Level(100), half = Level(50), none = Level(0);
+        output.WriteLine($"RMS of the last 1.5 s: 100 % {full:F4}, 50 % {half:F4}, 0 % {none:F4}");
+        Assert.True(full > Audible, "the music at full volume should be heard");
+        // The slider's level is squared: half way is a quarter of the amplitude.
+        Assert.InRange(half / full, 0.15f, 0.4f);
+        Assert.True(none < Audible / 4, $"at 0 % the music should be silent (RMS {none:F4})");
     }
 
     [XvfbFact]

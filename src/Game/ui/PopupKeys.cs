@@ -139,7 +139,8 @@ public sealed class PopupKeys : Behaviour
         if (!pointer.ActiveSelf) pointer.SetActive(true);
         pointer.Transform.SetAsLastSibling();
         var rect = focused.SceneObject.GetRequired<RectTransform>().CanvasRect;
-        float wave = MathF.Sin((float)FrameLoop.Current!.Clock.RealTime * 7f);
+        // With reduced motion the pointer and its halo hold still.
+        float wave = Sparkhop.Game.Options.Assists.ReducedMotion ? 0f : MathF.Sin((float)FrameLoop.Current!.Clock.RealTime * 7f);
         // The pointer stays inside the chosen button's own left edge, and a glowing halo just behind it, so
         // neither ever covers a neighbouring button.
         pointer.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);

@@ -25,7 +25,7 @@ public static class GameStatics
         Controls.Actions.ResetStatics();
         Controls.KeyPrompts.ResetStatics();
         Options.GameOptions.ResetStatics();
-        Options.StageRecords.Forget();
+        Options.StageRecords.ResetStatics();
         Options.StageTimer.ResetStatics();
         FScript.ins = null;
         GCtr.ins = null;

@@ -113,6 +113,13 @@ public static class StageRecords
         Revision++;
     }
 
+    /// <summary>Nothing known, as in a fresh process (a new game loop starts here).</summary>
+    internal static void ResetStatics()
+    {
+        Forget();
+        Revision = 0;
+    }
+
     private sealed record Contents(Dictionary<int, double> Times, Dictionary<int, int> Stars);
 
     private static Contents Decode(Stream stream)

@@ -15,6 +15,7 @@ namespace Sparkhop.Desktop.Input;
 internal sealed class SdlKeyboard : IKeyNames
 {
     private const uint KeyDown = 0x300; // SDL_KEYDOWN
+    private const short AltMask = 0x0300; // KMOD_LALT | KMOD_RALT
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr GetKeyboardState(out int count);
@@ -68,8 +69,13 @@ internal sealed class SdlKeyboard : IKeyNames
 
     private int OnEvent(IntPtr userData, IntPtr e)
     {
-        // SDL_KeyboardEvent: type at 0, the key's scancode at 16 (in its keysym, after the state and repeat bytes).
-        if ((uint)Marshal.ReadInt32(e, 0) == KeyDown && Marshal.ReadByte(e, 13) == 0) Note(Marshal.ReadInt32(e, 16));
+        // SDL_KeyboardEvent: type at 0, repeat at 13, then the keysym: scancode at 16, modifiers at 24.
+        if ((uint)Marshal.ReadInt32(e, 0) != KeyDown || Marshal.ReadByte(e, 13) != 0) return 1;
+        int scancode = Marshal.ReadInt32(e, 16);
+        // The Enter of Alt+Enter is the window's (fullscreen): its press must not reach the game, even when the
+        // key is up again before the game's next update.
+        if (scancode is (int)Key.Enter or (int)Key.KeypadEnter && (Marshal.ReadInt16(e, 24) & AltMask) != 0) return 1;
+        Note(scancode);
         return 1;
     }
 

@@ -122,6 +122,7 @@ public static class GameScene
         var screenshots = new SceneObject("ScreenshotHandler");
         screenshots.AddComponent<ScreenshotHandler>();
         screenshots.AddComponent<ScreenshotKey>();
+        screenshots.AddComponent<FullscreenKey>();
         scene.Add(screenshots);
     }
 

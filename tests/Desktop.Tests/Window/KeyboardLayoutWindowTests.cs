@@ -26,17 +26,24 @@ public sealed class KeyboardLayoutWindowTests(VirtualDisplay display, ITestOutpu
         {
             using var data = new TempFolder();
             using var game = Running.Start(GameProcess.StartInfo(["--stage", "0", "--frames", "30000", "--data-dir", data.Path], Env()));
-            Shots.WaitForSteady(display, game);
-            Xdo.Run(display, "search", "--sync", "--name", "Sparkhop", "windowfocus", "--sync");
-            Hold("d", 1500);
-            var right = Shots.WaitForSteady(display, game);
+            var start = Shots.WaitForSteady(display, game);
+            // The walk right (D sits where it does on QWERTY) also shows the window has the keyboard; a window
+            // still being mapped on a busy machine may refuse it once.
+            byte[] right = start;
+            for (int attempt = 0; attempt < 3 && Shots.Changed(start, right, VirtualDisplay.Height / 3) <= 0.05; attempt++)
+            {
+                Focus();
+                Hold("d", 1500);
+                right = Shots.WaitForSteady(display, game);
+            }
+            Assert.True(Shots.Changed(start, right, VirtualDisplay.Height / 3) > 0.05, "D should walk the hero right");
 
             // "a" on AZERTY is the key where QWERTY has Q: bound to nothing.
             Hold("a", 1000);
             var still = Shots.WaitForSteady(display, game);
             Assert.True(Shots.Changed(right, still, VirtualDisplay.Height / 3) < 0.01, "the key labelled A should not walk on AZERTY");
             // "q" is where QWERTY has A: walk left.
-            Hold("q", 1000);
+            Hold("q", 1500);
             var left = Shots.WaitForSteady(display, game);
             Save(left, "azerty-walked-left.png");
             Assert.True(Shots.Changed(still, left, VirtualDisplay.Height / 3) > 0.05, "the key labelled Q should walk the hero left");
@@ -66,6 +73,22 @@ public sealed class KeyboardLayoutWindowTests(VirtualDisplay display, ITestOutpu
             Assert.False(game.HasExited, game.Stderr);
             game.Kill();
             Assert.DoesNotContain("[Error]", game.Stderr, StringComparison.Ordinal);
+        }
+    }
+
+    private void Focus()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Xdo.Run(display, "search", "--sync", "--name", "Sparkhop", "windowfocus", "--sync");
+                return;
+            }
+            catch (Xunit.Sdk.XunitException) when (attempt < 5)
+            {
+                Thread.Sleep(400);
+            }
         }
     }
 

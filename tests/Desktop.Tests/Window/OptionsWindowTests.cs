@@ -65,6 +65,44 @@ public sealed class OptionsWindowTests(VirtualDisplay display, ITestOutputHelper
         Assert.DoesNotContain("[Error]", game.Stderr, StringComparison.Ordinal);
     }
 
+    [XvfbFact]
+    public void F11_switches_to_fullscreen_and_the_next_start_opens_fullscreen_again()
+    {
+        Assert.NotNull(display.Display);
+        using var data = new TempFolder();
+        using (var game = Running.Start(GameProcess.StartInfo(["--stage", "0", "--frames", "30000", "--data-dir", data.Path, "--size", "800x480"], Env())))
+        {
+            Shots.WaitForSteady(display, game);
+            Assert.Equal((800, 480), WindowSize());
+            Xdo.Run(display, "search", "--sync", "--name", "Sparkhop", "windowfocus", "--sync");
+            Xdo.Run(display, "key", "F11");
+            string file = Path.Combine(data.Path, "options.json");
+            var clock = Stopwatch.StartNew();
+            while (!(File.Exists(file) && File.ReadAllText(file).Contains("\"fullscreen\": true", StringComparison.Ordinal)) && clock.Elapsed < TimeSpan.FromSeconds(6)) Thread.Sleep(100);
+            Assert.Contains("\"fullscreen\": true", File.ReadAllText(file), StringComparison.Ordinal);
+            Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), WindowSize());
+            game.Kill();
+        }
+        using var again = Running.Start(GameProcess.StartInfo(["--stage", "0", "--frames", "30000", "--data-dir", data.Path], Env()));
+        Shots.WaitForSteady(display, again);
+        Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), WindowSize());
+        again.Kill();
+        Assert.DoesNotContain("[Error]", again.Stderr, StringComparison.Ordinal);
+    }
+
+    /// <summary>The game window's size as the X server has it.</summary>
+    private (int W, int H) WindowSize()
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
+        info.Environment["DISPLAY"] = display.Display;
+        foreach (var a in new[] { "search", "--name", "Sparkhop", "getwindowgeometry", "--shell" }) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        string text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10000);
+        int Value(string key) => int.Parse(System.Text.RegularExpressions.Regex.Match(text, key + @"=(\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
     /// <summary>Jumps asked for so far, as the analytics file records them.</summary>
     private static int Jumps(string folder)
     {

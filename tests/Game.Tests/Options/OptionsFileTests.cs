@@ -122,10 +122,11 @@ public sealed class OptionsFileTests
     {
         using var h = new GameHarness();
         var display = PlatformServices.Display;
-        display.Fullscreen = true;
-        h.Frames(OptionsKeeper.SteadyFrames - 2);
-        Assert.False(GameOptions.Current.Fullscreen);
-        h.Frames(3);
+        h.Tap(Key.F11); // the fullscreen action
+        Assert.True(display.Fullscreen);
+        h.Frames(OptionsKeeper.SteadyFrames - 6);
+        Assert.False(GameOptions.Current.Fullscreen); // not while it may still change
+        h.Frames(10);
         Assert.True(GameOptions.Current.Fullscreen);
         Assert.True(GameOptions.Decode(File.OpenRead(GameOptions.Path)).Fullscreen);
         display.Fullscreen = false;

@@ -86,11 +86,14 @@ public sealed class OptionsKeeper : Behaviour
         if (++windowSteady != SteadyFrames) return;
         var o = GameOptions.Current;
         if (o.Fullscreen == now.Fullscreen && (o.WindowWidth, o.WindowHeight) == now.WindowSize) return;
-        GameOptions.Change(x =>
-        {
-            x.Fullscreen = now.Fullscreen;
-            x.WindowWidth = Math.Clamp(now.WindowSize.Width, OptionsData.MinWindowWidth, OptionsData.MaxWindowSide);
-            x.WindowHeight = Math.Clamp(now.WindowSize.Height, OptionsData.MinWindowHeight, OptionsData.MaxWindowSide);
-        });
+        Remember(now.Fullscreen, now.WindowSize);
     }
+
+    // Apart from the per-frame check, so its closure is only made when there is something to save.
+    private static void Remember(bool fullscreen, (int Width, int Height) size) => GameOptions.Change(x =>
+    {
+        x.Fullscreen = fullscreen;
+        x.WindowWidth = Math.Clamp(size.Width, OptionsData.MinWindowWidth, OptionsData.MaxWindowSide);
+        x.WindowHeight = Math.Clamp(size.Height, OptionsData.MinWindowHeight, OptionsData.MaxWindowSide);
+    });
 }

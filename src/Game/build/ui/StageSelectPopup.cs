@@ -63,9 +63,9 @@ public static class StageSelectPopup
     /// <summary>The mark of stars earned with an assist on: a small plate over the button's top right corner.</summary>
     private static SceneObject AssistBadge(SceneObject button)
     {
-        var badge = PopupKit.Rect(button, "assist", new Vector2(60, 94), new Vector2(112, 40));
+        var badge = PopupKit.Rect(button, "assist", new Vector2(44, 84), new Vector2(136, 50));
         badge.AddComponent(new SlicedImage { Sprite = PopupArt.ButtonYellow, Border = (60, 60, 60, 60), BorderScale = 0.3f, RaycastTarget = false });
-        var text = PopupKit.Label(badge, "text", "Assist", new Vector2(0, 2), new Vector2(100, 34), 26, Sparkhop.Engine.Rendering.Color.White);
+        var text = PopupKit.Label(badge, "text", "Assist", new Vector2(0, 2), new Vector2(120, 40), 32, Sparkhop.Engine.Rendering.Color.White);
         UiCaption.On(text, "opt_assist_badge");
         badge.SetActive(false);
         return badge;

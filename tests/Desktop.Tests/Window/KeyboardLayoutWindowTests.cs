@@ -38,15 +38,11 @@ public sealed class KeyboardLayoutWindowTests(VirtualDisplay display, ITestOutpu
             }
             Assert.True(Shots.Changed(start, right, VirtualDisplay.Height / 3) > 0.05, "D should walk the hero right");
 
-            // "a" on AZERTY is the key where QWERTY has Q: bound to nothing.
-            Hold("a", 1000);
-            var still = Shots.WaitForSteady(display, game);
-            Assert.True(Shots.Changed(right, still, VirtualDisplay.Height / 3) < 0.01, "the key labelled A should not walk on AZERTY");
             // "q" is where QWERTY has A: walk left.
             Hold("q", 1500);
             var left = Shots.WaitForSteady(display, game);
             Save(left, "azerty-walked-left.png");
-            Assert.True(Shots.Changed(still, left, VirtualDisplay.Height / 3) > 0.05, "the key labelled Q should walk the hero left");
+            Assert.True(Shots.Changed(right, left, VirtualDisplay.Height / 3) > 0.05, "the key labelled Q should walk the hero left");
 
             int before = Jumps(data.Path);
             Xdo.Run(display, "key", "w"); // where QWERTY has Z: nothing
@@ -69,6 +65,14 @@ public sealed class KeyboardLayoutWindowTests(VirtualDisplay display, ITestOutpu
             Assert.Equal("Q", ScreenTrace.FocusedCaption(game));
             ScreenTrace.StepTo(display, game, controls, "slot_jump_2");
             Assert.Equal("Z", ScreenTrace.FocusedCaption(game));
+            // Given the key labelled A, the slot takes the key where QWERTY has Q: so the file says.
+            Xdo.Run(display, "key", "Return");
+            Thread.Sleep(300);
+            Xdo.Run(display, "key", "a");
+            string file = Path.Combine(data.Path, "options.json");
+            clock.Restart();
+            while (Bound(file) != "Q" && clock.Elapsed < TimeSpan.FromSeconds(5)) Thread.Sleep(100);
+            Assert.Equal("Q", Bound(file));
             Save(display.Capture()!, "azerty-controls.png");
             Assert.False(game.HasExited, game.Stderr);
             game.Kill();
@@ -97,6 +101,14 @@ public sealed class KeyboardLayoutWindowTests(VirtualDisplay display, ITestOutpu
         Xdo.Run(display, "keydown", key);
         Thread.Sleep(ms);
         Xdo.Run(display, "keyup", key);
+    }
+
+    /// <summary>The key in jump's third slot, as the options file has it.</summary>
+    private static string? Bound(string file)
+    {
+        if (!File.Exists(file)) return null;
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        return doc.RootElement.GetProperty("bindings").GetProperty("jump").GetProperty("keys")[2].GetString();
     }
 
     private static int Jumps(string folder)

@@ -38,6 +38,28 @@ public sealed class AudioCaptureTests(VirtualDisplay display, ITestOutputHelper 
     }
 
     [XvfbFact]
+    public void The_music_volume_option_sets_the_level_the_device_gets()
+    {
+        const string wave = Recording.WaveFile;
+        float Level(int percent)
+        {
+            var o = new Sparkhop.Game.Options.OptionsData { MusicVolume = percent };
+            var capture = Recording.Record(display, wave, ["--frames", "240"], seed: folder => File.WriteAllBytes(
+                Path.Combine(folder, Sparkhop.Game.Options.GameOptions.FileName), Sparkhop.Game.Options.GameOptions.Encode(o)));
+            Assert.True(capture.Seconds > 2.5f, $"Only {capture.Seconds:F2} s of sound were captured\n{capture.Run.Stderr}");
+            // The loading scene's music only: the same notes at the same moments in every run.
+            var w = capture.Windows(1.5f);
+            return w[^1];
+        }
+        float full = Level(100), half = Level(50), none = Level(0);
+        output.WriteLine($"RMS of the last 1.5 s: 100 % {full:F4}, 50 % {half:F4}, 0 % {none:F4}");
+        Assert.True(full > Audible, "the music at full volume should be heard");
+        // The slider's level is squared: half way is a quarter of the amplitude.
+        Assert.InRange(half / full, 0.15f, 0.4f);
+        Assert.True(none < Audible / 4, $"at 0 % the music should be silent (RMS {none:F4})");
+    }
+
+    [XvfbFact]
     public void Without_a_sound_device_the_game_runs_silently_and_says_so_once()
     {
         var capture = Record("[general]\ndrivers = no-such-driver\n", "--frames", "60");

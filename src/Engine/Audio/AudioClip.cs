@@ -57,6 +57,8 @@ public sealed class AudioClip
     /// <summary>Seconds.</summary>
     public float Length => (float)SampleCount / SampleRate;
     public bool IsRendered => rendered != null;
+    /// <summary>False for a clip whose length is only known once it is made and it is not made yet.</summary>
+    public bool LengthKnown => sampleCount >= 0 || rendered != null;
 
     /// <summary>The samples; renders them on first access. Do not change them once a host has played the clip.</summary>
     public float[] Samples

@@ -21,4 +21,8 @@ public interface IAudioOutput
     /// on a worker first (long music). Outputs that make no sound ignore it, so silent runs never render music.
     /// </summary>
     void Prepare(AudioClip clip) { }
+    /// Holds a voice where it is (<paramref name="paused"/> true) or lets it go on. Returns false when the output
+    /// cannot hold voices; the source then silences the voice instead while it is held.
+    /// </summary>
+    bool Pause(int handle, bool paused) => false;
 }

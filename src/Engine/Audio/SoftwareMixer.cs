@@ -28,6 +28,7 @@ public sealed class SoftwareMixer : IAudioOutput
         public float Gain;
         public float Target;
         public bool Stopping;
+        public bool Held;
         public int Generation;
         public long Started;
     }
@@ -70,7 +71,8 @@ public sealed class SoftwareMixer : IAudioOutput
     public int Start(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (clip.SampleCount == 0) return 0;
+        // A clip whose length waits on its render is only known to be empty once made; Mix drops it then.
+        if (clip.LengthKnown && clip.SampleCount == 0) return 0;
         lock (gate)
         {
             int slot = FreeSlot();
@@ -114,6 +116,17 @@ public sealed class SoftwareMixer : IAudioOutput
 
     public void Prepare(AudioClip clip) => clip.RenderInBackground();
 
+    /// <summary>A held voice keeps its place and is silent until let go (a paused game's tune goes on from there).</summary>
+    public bool Pause(int handle, bool paused)
+    {
+        lock (gate)
+        {
+            int slot = SlotOf(handle);
+            if (slot >= 0) voices[slot].Held = paused;
+        }
+        return true;
+    }
+
     /// <summary>Fills <paramref name="output"/> with the next stretch of the mix, limited to <see cref="Ceiling"/>.</summary>
     public void Render(Span<float> output)
     {
@@ -128,6 +141,7 @@ public sealed class SoftwareMixer : IAudioOutput
 
     private void Mix(ref Voice v, Span<float> output)
     {
+        if (v.Held && !v.Stopping) return;
         if (v.Data == null)
         {
             if (!v.Clip!.IsRendered)
@@ -140,6 +154,7 @@ public sealed class SoftwareMixer : IAudioOutput
         }
         var data = v.Data;
         int n = data.Length;
+        if (n == 0) { Free(ref v); return; }
         float gain = v.Gain, target = v.Target;
         double pos = v.Position, step = v.Step;
         for (int i = 0; i < output.Length; i++)

@@ -18,6 +18,8 @@ public static class AudioBuilder
         for (int place = 0; place < SoundLibrary.PlaceCount; place++) tracks[1 + place] = SoundLibrary.Track(place);
         int here = GameStart.RequestedStage is int stage ? AudioCtr.WorldTrack(Worlds.Of(stage)) : AudioCtr.HomeTrack;
         tracks[0] = tracks[here];
+        music.Volume = Options.OptionsKeeper.Gain(Options.GameOptions.Current.MusicVolume);
+        sound.Volume = walk.Volume = Options.OptionsKeeper.Gain(Options.GameOptions.Current.EffectsVolume);
         obj.AddComponent(new AudioCtr
         {
             Sound = sound,

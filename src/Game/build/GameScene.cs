@@ -54,6 +54,7 @@ public static class GameScene
             prePopCompleted = CompletedPopup.Template,
             prePopRating = RatingPopup.Template,
             prePopAwards = AwardsPopup.Template,
+            prePopOptions = OptionsPopup.Template,
             prePopHome = HomePopup.Template,
             prePopChoiceStage = StageSelectPopup.Template,
             effStar = CompletedPopup.StarBurst(popups),
@@ -126,6 +127,7 @@ public static class GameScene
         var screenshots = new SceneObject("ScreenshotHandler");
         screenshots.AddComponent<ScreenshotHandler>();
         screenshots.AddComponent<ScreenshotKey>();
+        screenshots.AddComponent<FullscreenKey>();
         scene.Add(screenshots);
     }
 

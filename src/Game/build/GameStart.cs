@@ -23,7 +23,7 @@ public sealed class GameStart : Behaviour
     public static string? RequestedPopup;
 
     /// <summary>Popups that can be asked for by name.</summary>
-    public static readonly string[] PopupNames = ["Home", "Settings", "ChoiceStage", "Completed", "Revive", "GameOver", "Rating", "Confirm0", "Confirm1", "Confirm2", "Confirm3", "Video", "Awards", "Review"];
+    public static readonly string[] PopupNames = ["Home", "Settings", "ChoiceStage", "Completed", "Revive", "GameOver", "Rating", "Confirm0", "Confirm1", "Confirm2", "Confirm3", "Video", "Awards", "Review", "Options", "Controls", "Assists"];
 
     /// <summary>The opening overlay, removed when a stage is asked for directly.</summary>
     public SceneObject? opening;
@@ -62,6 +62,11 @@ public sealed class GameStart : Behaviour
             case "Video": Services.HouseVideo.ShowForDevelopment(); break;
             case "Awards": PCtr._PHome(true); PCtr._PAwards(true); break;
             case "Review": PCtr._PHome(true); NC.showReview(); break;
+            case "Options" or "Controls" or "Assists":
+                PCtr._PSettings(true);
+                PCtr._POptions(true);
+                PCtr.popOptions?.GetComponent<POptions>()?.ShowPage(name == "Options" ? 0 : name == "Controls" ? 1 : 2);
+                break;
         }
     }
 }

@@ -49,9 +49,13 @@ public static class LoadingScene
     /// <summary>The services, the shared helpers and the audio controller, which live on into the game scene.</summary>
     public static void BuildServices(Scene scene)
     {
+        // First, so the music that starts with the audio controller starts at the player's volume.
+        Options.GameOptions.Load();
         var services = new SceneObject("Services");
         services.AddComponent<NC>();
         services.AddComponent<FScript>();
+        services.AddComponent<Controls.DeviceWatch>();
+        services.AddComponent<Options.OptionsKeeper>();
         scene.Add(services);
         FrameLoop.Current!.KeepAcrossLoads(services);
         AudioBuilder.Build(scene);

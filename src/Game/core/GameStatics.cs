@@ -22,6 +22,11 @@ public static class GameStatics
         NC._reviewManager = null;
         NC._playReviewInfo = null;
         Services.HouseVideoPlayer.ResetStatics();
+        Controls.Actions.ResetStatics();
+        Controls.KeyPrompts.ResetStatics();
+        Options.GameOptions.ResetStatics();
+        Options.StageRecords.ResetStatics();
+        Options.StageTimer.ResetStatics();
         FScript.ins = null;
         GCtr.ins = null;
         GCtr.autoSetting = false;
@@ -50,6 +55,7 @@ public static class GameStatics
         PCtr.popConfirm = PCtr.popGameOver = PCtr.popSetting = PCtr.popReviva = null;
         PCtr.popCompleted = PCtr.popRating = PCtr.popHome = PCtr.popChoiceStage = null;
         PCtr.popAwards = null;
+        PCtr.popOptions = null;
         Sparkhop.Game.Services.ReviewPrompt.ResetStatics();
         Notice.ResetStatics();
         OB.ins = null;

@@ -123,10 +123,10 @@ public class EnemiesCtr : Behaviour
         lockHit = false;
     }
 
-    /// <summary>The monster shows filled white for <see cref="GCtr.timeReset"/> of real time.</summary>
+    /// <summary>The monster shows filled white for <see cref="GCtr.timeReset"/> of real time (a steady tint with reduced motion).</summary>
     public IEnumerator Splash()
     {
-        mpb?.SetFloat(GCtr.fillPhase, 1);
+        mpb?.SetFloat(GCtr.fillPhase, Sparkhop.Game.Options.Assists.ReducedMotion ? Sparkhop.Game.Options.Assists.SteadyTint : 1);
         mpb?.ApplyTo(meshRenderer);
         yield return GCtr.timeReset;
         mpb?.SetFloat(GCtr.fillPhase, 0);

@@ -42,6 +42,7 @@ public partial class PlayerCtr
                 bannerWin?.SetActive(true);
                 break;
             case GCtr.tagTrap:
+                if (Sparkhop.Game.Options.Assists.Spares(ob)) break;
                 StartRoutine(HitTrap());
                 break;
             case GCtr.tagKey: EatItem(0, 1, other); break;
@@ -201,6 +202,7 @@ public partial class PlayerCtr
     /// <summary>A monster's attack.</summary>
     public static void Hit()
     {
+        if (Sparkhop.Game.Options.Assists.NoDamage) return;
         var p = ins;
         p?.StartRoutine(p.HitTrap());
     }
@@ -211,8 +213,12 @@ public partial class PlayerCtr
         if (PCtr.gamePause) yield break;
         if (Blood == 0 || checkHit) yield break;
         checkHit = true;
-        Awards.Hit();
-        GCtr.SetValueUi(1, -1);
+        // With no damage only a fall gets here: the hero comes back at its flag, its hearts untouched.
+        if (!Sparkhop.Game.Options.Assists.NoDamage)
+        {
+            Awards.Hit();
+            GCtr.SetValueUi(1, -1);
+        }
         GCtr.ShowText(Transform.Position2 + new Vector2(0, 1), 1, 0);
         checkDie = true;
         if (Blood == 0)
@@ -246,13 +252,14 @@ public partial class PlayerCtr
         magicCircle?.SetActive(false);
     }
 
-    /// <summary>The respawned hero blinks white five times.</summary>
+    /// <summary>The respawned hero blinks white five times (with reduced motion it holds a steady tint as long).</summary>
     public IEnumerator Splash()
     {
         FScript.VibratePhone(1);
+        bool steady = Sparkhop.Game.Options.Assists.ReducedMotion;
         for (int i = 0; i < 5; i++)
         {
-            mpb.SetFloat(GCtr.fillPhase, i % 2 == 0 ? 1 : 0);
+            mpb.SetFloat(GCtr.fillPhase, steady ? Sparkhop.Game.Options.Assists.SteadyTint : i % 2 == 0 ? 1 : 0);
             mpb.ApplyTo(meshRenderer);
             yield return timeReset;
         }
@@ -264,7 +271,7 @@ public partial class PlayerCtr
     public IEnumerator CallSetDie()
     {
         yield return timeDie;
-        Time.TimeScale = 1;
+        Time.TimeScale = Sparkhop.Game.Options.Assists.Speed;
         SetDie();
     }
 
@@ -324,6 +331,7 @@ public partial class PlayerCtr
         int s = g.valueIcons[2];
         var states = DT.STAGE_STATES;
         int stage = GCtr.Stage;
+        int before = states[stage];
         if (s >= states[stage]) states[stage] = s + 1;
         // The last stage has no successor to open.
         int next = stage + 1;
@@ -336,6 +344,7 @@ public partial class PlayerCtr
         DT.COIN = SaveRules.AddCoins(DT.COIN, (long)g.valueIcons[3] + 30 * s);
         saveSystem.SaveData();
         Awards.StageFinished(g.valueIcons[3] + 30 * s);
+        Sparkhop.Game.Options.StageTimer.Finished(stage, s, before);
         PCtr._PCompleted(true);
     }
 }

@@ -29,7 +29,8 @@ internal static class Recording
         }
     }
 
-    public static Capture Record(VirtualDisplay display, string alsoftConfig, string[] args, int timeoutSeconds = 90)
+    /// <summary>Runs the game with <paramref name="args"/>; <paramref name="seed"/>, when given, fills its data folder first.</summary>
+    public static Capture Record(VirtualDisplay display, string alsoftConfig, string[] args, int timeoutSeconds = 90, Action<string>? seed = null)
     {
         Assert.NotNull(display.Display);
         using var folder = new TempFolder();
@@ -42,7 +43,13 @@ internal static class Recording
             ["LIBGL_ALWAYS_SOFTWARE"] = "1",
             ["ALSOFT_CONF"] = conf,
         };
-        var run = GameProcess.Run([.. args, "--data-dir", Path.Combine(folder.Path, "data")], env, timeoutSeconds);
+        string data = Path.Combine(folder.Path, "data");
+        if (seed != null)
+        {
+            Directory.CreateDirectory(data);
+            seed(data);
+        }
+        var run = GameProcess.Run([.. args, "--data-dir", data], env, timeoutSeconds);
         Assert.True(run.ExitCode == 0, $"The game failed ({run.ExitCode}):\n{run.Stderr}");
         if (!File.Exists(wav)) return new Capture([], 1, run);
         var (samples, rate) = ReadWave(File.ReadAllBytes(wav));

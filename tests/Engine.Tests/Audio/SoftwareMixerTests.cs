@@ -62,6 +62,32 @@ public sealed class SoftwareMixerTests
     }
 
     [Fact]
+    public void A_held_voice_is_silent_and_goes_on_from_where_it_was_held()
+    {
+        var mixer = new SoftwareMixer(Rate);
+        var clip = Clip("tune", i => 0.001f * i, 400);
+        int handle = mixer.Start(clip, 1f, loop: false);
+        var before = Render(mixer, 100);
+        Assert.True(mixer.Pause(handle, true));
+        Assert.All(Render(mixer, 150), s => Assert.Equal(0f, s));
+        mixer.Pause(handle, false);
+        var after = Render(mixer, 100);
+        Assert.Equal(clip.Samples[..100], before);
+        Assert.Equal(clip.Samples[100..200], after);
+    }
+
+    [Fact]
+    public void A_clip_made_empty_on_first_use_is_dropped_even_when_looped()
+    {
+        var mixer = new SoftwareMixer(Rate);
+        var empty = new AudioClip("empty", Rate, () => []);
+        mixer.Start(empty, 1f, loop: true);
+        _ = empty.Samples;
+        Assert.All(Render(mixer, 50), s => Assert.Equal(0f, s));
+        Assert.Equal(0, mixer.ActiveVoices);
+    }
+
+    [Fact]
     public void Stopping_and_turning_down_glide_instead_of_jumping()
     {
         var mixer = new SoftwareMixer(44100);

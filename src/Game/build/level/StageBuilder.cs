@@ -82,10 +82,12 @@ public static class StageBuilder
     /// Under the whole map, a strip that hurts like spikes: a hero who falls out of the stage loses a heart and
     /// comes back at the last flag, or meets the death sequence with its last heart, instead of falling for ever.
     /// </summary>
+    public const string FallZoneName = "fall";
+
     private static SceneObject FallZone(StageMap map)
     {
         const float depth = 6f, margin = 4f;
-        var zone = new SceneObject("fall") { Tag = GCtr.tagTrap, Layer = GameLayers.Sensor };
+        var zone = new SceneObject(FallZoneName) { Tag = GCtr.tagTrap, Layer = GameLayers.Sensor };
         zone.Transform.LocalPosition = new Vector3(map.Width / 2f, -FallDepth - depth / 2, 0);
         zone.AddComponent(new Collider { Size = new Vector2(map.Width + 2 * margin, depth), IsTrigger = true });
         return zone;

@@ -31,6 +31,7 @@ public static class StageSelectPopup
         b.sprWorld.AddRange(PopupArt.WorldThumbs);
 
         var grid = PopupKit.Rect(panel, "grid", new Vector2(0, -44), new Vector2(PitchX * Columns, PitchY * Columns));
+        var badges = new SceneObject[PChoiceStage.ButtonsPerPage];
         grid.Transform.LocalScale = new Vector3(GridScale, GridScale, 1);
         for (int i = 0; i < PChoiceStage.ButtonsPerPage; i++)
         {
@@ -41,6 +42,7 @@ public static class StageSelectPopup
             b.txNumber.Add(PopupKit.Label(bt, "txNumber", "01", new Vector2(0, 30), new Vector2(150, 80), 66));
             // Across the button's lower edge, as large as the button is wide.
             b.imgStar.Add(PopupKit.Picture(bt, "imgStar", PopupArt.StageStars[0], new Vector2(0, -62), new Vector2(190, 74)));
+            badges[i] = AssistBadge(bt);
             int index = i;
             bt.AddComponent(new Button()).OnClick.Add(() => b.BTChoiceStage(index));
         }
@@ -61,6 +63,18 @@ public static class StageSelectPopup
         // Last, so it lies over every button while the popup closes.
         b.uncl = PopupKit.Overlay(root);
         root.AddComponent(b);
+        root.AddComponent(new StageAssistMarks { badges = badges });
         return root;
+    }
+
+    /// <summary>The mark of stars earned with an assist on: a small plate over the button's top right corner.</summary>
+    private static SceneObject AssistBadge(SceneObject button)
+    {
+        var badge = PopupKit.Rect(button, "assist", new Vector2(44, 84), new Vector2(136, 50));
+        badge.AddComponent(new SlicedImage { Sprite = PopupArt.ButtonYellow, Border = (60, 60, 60, 60), BorderScale = 0.3f, RaycastTarget = false });
+        var text = PopupKit.Label(badge, "text", "Assist", new Vector2(0, 2), new Vector2(120, 40), 32, Sparkhop.Engine.Rendering.Color.White);
+        UiCaption.On(text, "opt_assist_badge");
+        badge.SetActive(false);
+        return badge;
     }
 }

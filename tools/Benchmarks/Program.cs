@@ -172,7 +172,7 @@ internal static class Program
         var bench = new HeadlessBench(300, 600);
         bench.Launch(data.Path);
         HeadlessBench.FillPool();
-        using var types = new PhaseProbe.AllocationTypes();
+        using var types = new PhaseProbe.AllocationTypes(everyObject: Environment.GetEnvironmentVariable("SPARKHOP_EVERY_ALLOCATION") == "1");
         bench.Restarting = on => types.Counting = !on;
         foreach (int s in stages)
         {
@@ -182,7 +182,7 @@ internal static class Program
             bench.Play(100_000);
             Progress($"stage {s}: {(GC.GetAllocatedBytesForCurrentThread() - before) / 100_000.0:0.0} B/frame, {bench.Loop.Instantiations - made} objects made, {bench.Restarts - restarts} restarts");
         }
-        foreach (var (type, count) in types.Top(30)) Console.Out.WriteLine($"{count,6}  {type}");
+        foreach (var (type, count, bytes) in types.Top(30)) Console.Out.WriteLine($"{count,6} {bytes,10}  {type}");
         return 0;
     }
 

@@ -142,6 +142,9 @@ internal sealed class HeadlessBench
         return true;
     }
 
+    /// <summary>Bytes the main thread allocated rebuilding the stage in restarts during <see cref="Play"/>.</summary>
+    public long RestartBytes { get; private set; }
+
     /// <summary>Called around a restart of the stage during <see cref="Play"/>.</summary>
     public Action<bool>? Restarting;
 
@@ -152,7 +155,9 @@ internal sealed class HeadlessBench
             if (HeroScript.NeedsRestart)
             {
                 Restarting?.Invoke(true);
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 RestartIfNeeded();
+                RestartBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 Restarting?.Invoke(false);
             }
             script.Step();

@@ -179,8 +179,10 @@ internal static class Program
             bench.ChangeStage(s);
             long before = GC.GetAllocatedBytesForCurrentThread(), made = bench.Loop.Instantiations;
             int restarts = bench.Restarts;
+            long rebuilt = bench.RestartBytes;
             bench.Play(100_000);
-            Progress($"stage {s}: {(GC.GetAllocatedBytesForCurrentThread() - before) / 100_000.0:0.0} B/frame, {bench.Loop.Instantiations - made} objects made, {bench.Restarts - restarts} restarts");
+            long played = GC.GetAllocatedBytesForCurrentThread() - before - (bench.RestartBytes - rebuilt);
+            Progress($"stage {s}: {played / 100_000.0:0.00} B/frame of play, {bench.Restarts - restarts} restarts left out");
         }
         foreach (var (type, count, bytes) in types.Top(30)) Console.Out.WriteLine($"{count,6} {bytes,10}  {type}");
         return 0;

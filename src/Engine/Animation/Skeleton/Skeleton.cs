@@ -50,9 +50,12 @@ public sealed class Skeleton : Renderer
     public float FillPhase { get; set; }
     public Color FillColor { get; set; } = Color.White;
 
-    /// <summary>Raised when any entry of this skeleton completes a loop or its end, after the entry's own handlers.</summary>
+    /// <summary>
+    /// Raised when any entry of this skeleton completes a loop or its end, after the entry's own handlers. The entry
+    /// given is the skeleton's to reuse once the call returns; one to keep is taken with <see cref="GetCurrent"/>.
+    /// </summary>
     public event Action<TrackEntry>? Complete;
-    /// <summary>Raised for every event any entry passes, after the entry's own handlers.</summary>
+    /// <summary>Raised for every event any entry passes, after the entry's own handlers (the entry as for <see cref="Complete"/>).</summary>
     public event Action<TrackEntry, SkeletonEvent>? Event;
 
     /// <summary>The skin's name, null for the setup look. Setting an unknown name logs it and keeps the current skin.</summary>
@@ -347,11 +350,7 @@ public sealed class Skeleton : Renderer
             if (ev.Time > to) break;
             if (ev.Time < from || (ev.Time == from && !fromIncluded)) continue;
             e.RaiseEvent(ev);
-            if (Event != null)
-            {
-                e.HandedOut = true;
-                Event.Invoke(e, ev);
-            }
+            Event?.Invoke(e, ev);
             if (!e.IsCurrent) return false;
         }
         return true;
@@ -360,11 +359,7 @@ public sealed class Skeleton : Renderer
     private bool RaiseComplete(TrackEntry e)
     {
         e.RaiseComplete();
-        if (Complete != null)
-        {
-            e.HandedOut = true;
-            Complete.Invoke(e);
-        }
+        Complete?.Invoke(e);
         return e.IsCurrent;
     }
 

@@ -6,7 +6,12 @@ namespace Sparkhop.Benchmarks;
 
 /// <summary>One <c>[Timing]</c> line of the host, with when it reached this process (ms after the launch call).</summary>
 internal sealed record TimingLine(string Event, string? Scene, int Frame, int Draws, double ChildMs, double ArrivedMs,
-    double FrameMs, double DrawMs, double PresentMs, long Allocated);
+    double FrameMs, double DrawMs, double PresentMs, long Allocated, IReadOnlyDictionary<string, string> Values)
+{
+    /// <summary>A further number of the line (draw-calls, longest-frame-ms, interval-p99-dev-ms...); NaN when absent.</summary>
+    public double Value(string key) =>
+        Values.TryGetValue(key, out var v) && double.TryParse(v, CultureInfo.InvariantCulture, out double d) ? d : double.NaN;
+}
 
 /// <summary>
 /// The real executable started as a child with <c>SPARKHOP_TIMINGS=1</c>. Its timing lines are stamped as they
@@ -93,7 +98,7 @@ internal sealed class Child : IDisposable
         double Ms(string k) => values.TryGetValue(k, out var v) && double.TryParse(v, CultureInfo.InvariantCulture, out double d) ? d : double.NaN;
         return new TimingLine(parts[0], values.GetValueOrDefault("scene"), Int("frame"), Int("draws"), Ms("ms"), arrivedMs,
             Ms("frame-ms"), Ms("draw-ms"), Ms("present-ms"),
-            values.TryGetValue("allocated", out var a) && long.TryParse(a, CultureInfo.InvariantCulture, out long bytes) ? bytes : -1);
+            values.TryGetValue("allocated", out var a) && long.TryParse(a, CultureInfo.InvariantCulture, out long bytes) ? bytes : -1, values);
     }
 
     public IReadOnlyList<TimingLine> Lines

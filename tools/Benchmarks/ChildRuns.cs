@@ -7,7 +7,16 @@ namespace Sparkhop.Benchmarks;
 internal static class ChildRuns
 {
     private const string Loading = "Loading", Game = "Game";
-    private const double StartupTargetMs = 1900;
+    // Targets for a window on llvmpipe with 8 threads.
+    private const double LoadingTargetMs = 300, StagePlayableTargetMs = 500, LongestStartFrameMs = 33;
+    private const double OwnCpuTargetMs = 2.0, MainCpuTargetMs = 1.5, IntervalP99TargetMs = 1.0, DrawCallsTarget = 16;
+    private const double WindowRssTargetMb = 150, HeadlessRssTargetMb = 90;
+
+    /// <summary>The driver's CPU per frame before the atlas work, per window size (same harness, same machine kind); the target is 25 % below.</summary>
+    private static double DriverBaselineMs(int width) => width == 800 ? 19.6 : 41.8;
+
+    /// <summary>One stage of each world, for the memory of a long session.</summary>
+    private static readonly int[] TourStages = [5, 21, 37, 53, 69, 85];
 
     /// <summary>The Release build of the executable in this checkout, or null when it has not been built.</summary>
     public static string? Locate()
@@ -21,7 +30,8 @@ internal static class ChildRuns
         return null;
     }
 
-    internal sealed record Startup(double LoadingMs, int LoadingFrame, double GameMs, int GameFrame, long PeakRssKb);
+    /// <summary>A launch: first frames of the two scenes, the longest frame up to the game's first, peak memory.</summary>
+    internal sealed record Startup(double LoadingMs, int LoadingFrame, double GameMs, int GameFrame, long PeakRssKb, double LongestFrameMs);
 
     /// <summary>Launch, run 130 frames and exit; null (with the reason on the error stream) when the run failed.</summary>
     internal static Startup? LaunchOnce(string dll, IEnumerable<string> extraArgs, IReadOnlyDictionary<string, string>? env, TimeSpan timeout)
@@ -48,7 +58,8 @@ internal static class ChildRuns
             Program.Progress($"start-up run failed (exited {exited}, code {(exited ? child.ExitCode : -1)}): {child.Errors}");
             return null;
         }
-        return new Startup(loading.ArrivedMs, loading.Frame, game.ArrivedMs, game.Frame, peakKb);
+        double longest = child.Lines.TakeWhile(l => l != game).Append(game).Select(l => l.Value("longest-frame-ms")).Where(v => !double.IsNaN(v)).DefaultIfEmpty(0).Max();
+        return new Startup(loading.ArrivedMs, loading.Frame, game.ArrivedMs, game.Frame, peakKb, longest);
     }
 
     public static void HeadlessStartup(Report report, string dll, int runs)
@@ -70,7 +81,8 @@ internal static class ChildRuns
         // In a window the 100 loading frames are paced at 60 per second.
         double paced = median.LoadingMs + (median.GameFrame - median.LoadingFrame) * HeadlessBench.BudgetMs;
         report.Info(section, "same, the loading frames paced at 60 fps", Report.Ms(paced));
-        if (median.PeakRssKb > 0) report.Info(section, "peak resident memory, no window (VmHWM)", Report.F(median.PeakRssKb / 1024.0, "0") + " MB");
+        double rss = median.PeakRssKb / 1024.0;
+        if (median.PeakRssKb > 0) report.Add(section, "peak resident memory, no window (VmHWM)", Report.F(rss, "0") + " MB", $"<= {HeadlessRssTargetMb} MB", rss <= HeadlessRssTargetMb);
     }
 
     public static void Windowed(Report report, string dll, int stage)
@@ -92,14 +104,52 @@ internal static class ChildRuns
         const string startup = "Start-up in a window (Xvfb, 1280 x 720, --frames 130)";
         if (LaunchOnce(dll, [], env, TimeSpan.FromSeconds(60)) is { } s)
         {
-            report.Info(startup, $"launch -> 'Loading' first frame (frame {s.LoadingFrame})", Report.Ms(s.LoadingMs));
-            report.Add(startup, $"launch -> 'Game' first frame (frame {s.GameFrame})", Report.Ms(s.GameMs), "<= 1900 ms", s.GameMs <= StartupTargetMs);
-            report.Info(startup, $"of which loading frames 1..{s.GameFrame - 1} and the game scene's build", Report.Ms(s.GameMs - s.LoadingMs));
+            report.Add(startup, $"launch -> 'Loading' first frame (frame {s.LoadingFrame})", Report.Ms(s.LoadingMs), $"<= {LoadingTargetMs} ms", s.LoadingMs <= LoadingTargetMs);
+            report.Add(startup, "'Game' first frame", $"frame {s.GameFrame}, {Report.Ms(s.GameMs)}", "frame 101", s.GameFrame == 101);
+            report.Add(startup, "longest frame up to it (loading scene and the switch)", Report.Ms(s.LongestFrameMs), $"<= {LongestStartFrameMs} ms", s.LongestFrameMs <= LongestStartFrameMs);
         }
         else report.Note("the window start-up run failed; see the error stream");
+        Program.Progress($"Start-up: one launch in a window with --stage {stage}");
+        if (LaunchOnce(dll, ["--stage", stage.ToString(CultureInfo.InvariantCulture)], env, TimeSpan.FromSeconds(60)) is { } st)
+            report.Add(startup, $"--stage {stage}: launch -> first playable frame", Report.Ms(st.GameMs), $"<= {StagePlayableTargetMs} ms", st.GameMs <= StagePlayableTargetMs);
+        else report.Note("the window --stage start-up run failed; see the error stream");
 
         foreach (var (w, h) in new[] { (800, 480), (1280, 720) })
             WindowPlay(report, dll, env, server.Display, stage, w, h);
+        WorldTour(report, dll, env);
+    }
+
+    /// <summary>Peak memory in a window at 1280 x 720 with sound on, after one stage of each world.</summary>
+    private static void WorldTour(Report report, string dll, Dictionary<string, string> env)
+    {
+        const int framesPerStage = 600;
+        string section = $"Window, 1280 x 720, sound on, stages {string.Join(", ", TourStages)} ({framesPerStage} frames each)";
+        Program.Progress("Window: one stage of each world with sound");
+        using var data = new TempFolder();
+        // OpenAL Soft's wave driver: a real mixer and device, written to a file instead of a sound card.
+        string conf = Path.Combine(data.Path, "alsoft.conf");
+        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={Path.Combine(data.Path, "out.wav")}\n");
+        var tourEnv = new Dictionary<string, string>(env) { ["ALSOFT_CONF"] = conf };
+        int frames = TourStages.Length * framesPerStage + 200;
+        using var child = Child.Start(dll, ["--tour", string.Join(",", TourStages), "--tour-frames", framesPerStage.ToString(CultureInfo.InvariantCulture),
+            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", "1280x720", "--data-dir", data.Path], tourEnv);
+        long peakKb = 0;
+        while (!child.HasExited && child.ElapsedMs < 120_000)
+        {
+            if (ProcStat.PeakRssKb(child.Pid) is long kb) peakKb = Math.Max(peakKb, kb);
+            Thread.Sleep(50);
+        }
+        bool exited = child.WaitForExit(TimeSpan.FromSeconds(5));
+        if (!exited || child.ExitCode != 0 || peakKb == 0)
+        {
+            report.Note($"the world tour run failed: {child.Errors.Trim()}");
+            return;
+        }
+        double mb = peakKb / 1024.0;
+        report.Add(section, "peak resident memory (VmHWM)", Report.F(mb, "0") + " MB", $"<= {WindowRssTargetMb} MB", mb <= WindowRssTargetMb);
+        if (child.Exit is { } exit)
+            foreach (var key in new[] { "heap-mb", "managed-committed-mb", "texture-mb", "kept-mb" })
+                if (exit.Values.TryGetValue(key, out var v)) report.Info(section, "  at exit: " + key, v);
     }
 
     /// <summary>20 s of play in a window: draws per second, CPU per frame by thread group, peak memory.</summary>
@@ -145,20 +195,25 @@ internal static class ChildRuns
         double seconds = (to.ChildMs - from.ChildMs) / 1000;
         double fps = (to.Draws - from.Draws) / seconds;
         report.Info(section, "measured stretch", $"frames {from.Frame}..{to.Frame}, {Report.F(seconds, "0.0")} s");
-        if (width == 1280) report.Add(section, "frames drawn per second", Report.F(fps, "0.0"), "60 held (>= 59.5)", fps >= 59.5);
-        else report.Info(section, "frames drawn per second", Report.F(fps, "0.0"));
+        report.Add(section, "frames drawn per second", Report.F(fps, "0.0"), "60.0", Math.Round(fps, 1) >= 60.0);
+        // Each mark gives the 99th percentile of its own 300 intervals; the worst of them is shown.
+        double p99 = read.Skip(1).Select(m => m.Line.Value("interval-p99-dev-ms")).Where(v => !double.IsNaN(v)).DefaultIfEmpty(double.NaN).Max();
+        if (!double.IsNaN(p99)) report.Add(section, "frame intervals, 99th percentile off 16.67 ms (worst mark)", Report.Ms(p99), $"<= {IntervalP99TargetMs} ms", p99 <= IntervalP99TargetMs);
+        double calls = (to.Value("draw-calls") - from.Value("draw-calls")) / drawn;
+        if (!double.IsNaN(calls)) report.Add(section, "draw calls per drawn frame", Report.F(calls, "0.0"), $"<= {DrawCallsTarget}", calls <= DrawCallsTarget);
         report.Info(section, "game frames per second", Report.F(run / seconds, "0.0"));
 
         var (own, driver, main) = CpuMs(fromCpu, toCpu, child.Pid);
-        report.Add(section, "game's own threads, CPU per frame", Report.Ms(own / run), "<= 1.5 ms", own / run <= 1.5);
-        report.Info(section, "  of which the main thread", Report.Ms(main / run));
+        report.Add(section, "game's own threads, CPU per frame", Report.Ms(own / run), $"<= {OwnCpuTargetMs} ms", own / run <= OwnCpuTargetMs);
+        report.Add(section, "  of which the main thread", Report.Ms(main / run), $"<= {MainCpuTargetMs} ms", main / run <= MainCpuTargetMs);
         report.Info(section, "  main thread wall: game frame / draw / present",
             $"{Report.Ms((to.FrameMs - from.FrameMs) / run)} / {Report.Ms((to.DrawMs - from.DrawMs) / drawn)} / {Report.Ms((to.PresentMs - from.PresentMs) / drawn)}");
-        report.Info(section, "GL driver threads (llvmpipe), CPU per frame", Report.Ms(driver / run));
+        double driverTarget = 0.75 * DriverBaselineMs(width);
+        report.Add(section, "GL driver threads (llvmpipe), CPU per frame", Report.Ms(driver / run), $"<= {Report.Ms(driverTarget)} (-25 %)", driver / run <= driverTarget);
         if (from.Allocated >= 0 && to.Allocated >= 0)
             report.Info(section, "allocated per frame, whole process", Report.F((to.Allocated - from.Allocated) / (double)run, "0.#") + " B");
         double rssMb = toCpu.PeakRssKb / 1024.0;
-        report.Add(section, "peak resident memory (VmHWM)", Report.F(rssMb, "0") + " MB", "<= 170 MB", rssMb <= 170);
+        report.Info(section, "peak resident memory (VmHWM), sound off", Report.F(rssMb, "0") + " MB");
         foreach (var (name, kb) in residents ?? [])
             report.Info(section, "  resident in " + name, Report.F(kb / 1024.0, "0") + " MB");
     }

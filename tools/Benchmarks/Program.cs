@@ -137,7 +137,7 @@ internal static class Program
         {
             report.Add(alloc, $"stage {r.Stage}: frame thread", $"{Report.F(r.BytesPerFrame, "0.#")} B/frame ({Report.F(r.BytesPerFrame * measured, "0")} B)", "0 B/frame", r.BytesPerFrame == 0);
             report.Info(alloc, "  whole process", Report.F(r.ProcessBytesPerFrame, "0.#") + " B/frame");
-            report.Info(alloc, "  GCs gen0/gen1/gen2", $"{r.Gen0}/{r.Gen1}/{r.Gen2}");
+            report.Add(alloc, "  GCs gen0/gen1/gen2", $"{r.Gen0}/{r.Gen1}/{r.Gen2}", "0/0/0", r.Gen0 + r.Gen1 + r.Gen2 == 0);
             report.Add(alloc, "  pool instantiations (rings full)", r.Instantiations.ToString(CultureInfo.InvariantCulture), "0", r.Instantiations == 0);
         }
 

@@ -70,8 +70,8 @@ internal static class ReleaseStartup
             for (int b = 0; b < builds.Count; b++)
                 if (w[b] is { } s)
                 {
-                    report.Info(windowed, $"{builds[b].Name}: launch -> 'Loading' first frame", Report.Ms(s.LoadingMs));
-                    report.Add(windowed, $"{builds[b].Name}: launch -> 'Game' first frame (frame {s.GameFrame})", Report.Ms(s.GameMs), "<= 1900 ms", s.GameMs <= 1900);
+                    report.Add(windowed, $"{builds[b].Name}: launch -> 'Loading' first frame", Report.Ms(s.LoadingMs), "<= 300 ms", s.LoadingMs <= 300);
+                    report.Add(windowed, $"{builds[b].Name}: launch -> 'Game' first frame (frame {s.GameFrame})", Report.Ms(s.GameMs), "", null);
                 }
         }
         if (server == null) report.Note("Xvfb could not be started; window figures skipped");

@@ -10,7 +10,8 @@ namespace Sparkhop.Desktop.Host;
 /// frames, in drawing and in presenting (the buffer swap), and the bytes allocated so far. Off by default; nothing
 /// is counted then. The exit line also gives the failures of the run (exceptions from game code, each switched off).
 /// In a window, marks and the exit also give how far the intervals between frame starts strayed from 1/60 s since
-/// the previous mark: the 99th percentile and the largest deviation.
+/// the previous mark: the 99th percentile and the largest deviation. Every line gives the longest frame since the
+/// line before it (end of one frame to the end of the next).
 /// </summary>
 internal sealed class TimingReport
 {
@@ -28,6 +29,9 @@ internal sealed class TimingReport
     private int intervalCount;
     private long lastStart;
     private long drawCalls, sprites, textureSwitches;
+    // The longest frame since the last line: from the end of one frame to the end of the next, so drawing,
+    // presenting and any wait count (in a paced window a frame on time takes 1/60 s).
+    private long lastFrameEnd, longestFrame;
 
     private TimingReport()
     {
@@ -44,7 +48,10 @@ internal sealed class TimingReport
     /// <summary>After each frame, with the name of the scene that was active when it began.</summary>
     public void FrameDone(string sceneName)
     {
-        frameTicks += Stopwatch.GetTimestamp() - mark;
+        long now = Stopwatch.GetTimestamp();
+        frameTicks += now - mark;
+        if (lastFrameEnd != 0) longestFrame = Math.Max(longestFrame, now - lastFrameEnd);
+        lastFrameEnd = now;
         frames++;
         if (!string.Equals(sceneName, scene, StringComparison.Ordinal))
         {
@@ -130,7 +137,9 @@ internal sealed class TimingReport
             var (p99, max) = Deviation();
             pacing = string.Create(CultureInfo.InvariantCulture, $" interval-p99-dev-ms={p99:0.00} interval-max-dev-ms={max:0.00}");
         }
+        double longest = longestFrame * 1000.0 / Stopwatch.Frequency;
+        longestFrame = 0;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"[Timing] {what} frame={frames} draws={draws} ms={ms:0.0} frame-ms={f:0.0} draw-ms={d:0.0} present-ms={p:0.0} allocated={GC.GetTotalAllocatedBytes()} draw-calls={drawCalls} sprites={sprites} textures={textureSwitches}{pacing}"));
+            $"[Timing] {what} frame={frames} draws={draws} ms={ms:0.0} frame-ms={f:0.0} draw-ms={d:0.0} present-ms={p:0.0} allocated={GC.GetTotalAllocatedBytes()} draw-calls={drawCalls} sprites={sprites} textures={textureSwitches} longest-frame-ms={longest:0.0}{pacing}"));
     }
 }

@@ -53,13 +53,15 @@ internal static class ChildRuns
         sampler.Join();
         var loading = child.SceneFirstFrame(Loading);
         var game = child.SceneFirstFrame(Game);
-        if (!exited || child.ExitCode != 0 || loading == null || game == null)
+        // --stage goes straight to the game scene: no loading scene to wait for.
+        bool direct = extraArgs.Contains("--stage");
+        if (!exited || child.ExitCode != 0 || (loading == null && !direct) || game == null)
         {
             Program.Progress($"start-up run failed (exited {exited}, code {(exited ? child.ExitCode : -1)}): {child.Errors}");
             return null;
         }
         double longest = child.Lines.TakeWhile(l => l != game).Append(game).Select(l => l.Value("longest-frame-ms")).Where(v => !double.IsNaN(v)).DefaultIfEmpty(0).Max();
-        return new Startup(loading.ArrivedMs, loading.Frame, game.ArrivedMs, game.Frame, peakKb, longest);
+        return new Startup(loading?.ArrivedMs ?? double.NaN, loading?.Frame ?? 0, game.ArrivedMs, game.Frame, peakKb, longest);
     }
 
     public static void HeadlessStartup(Report report, string dll, int runs)

@@ -107,12 +107,16 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         loop.LoadSceneNow(firstScene);
     }
 
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private Action<int, int, bool>? noteButton;
+    private Action<Sparkhop.Engine.Input.Key>? noteKeyDown;
+
     protected override void Update(GameTime gameTime)
     {
         if (loop == null) return;
         timings?.FrameStarted(pacer.FrameStart);
-        buttons?.Drain(input.NoteButton);
-        keyboard?.Drain(input.NoteKeyDown);
+        buttons?.Drain(noteButton ??= input.NoteButton);
+        keyboard?.Drain(noteKeyDown ??= input.NoteKeyDown);
         for (int steps = pacer.StepsDue(); steps > 0 && !exiting; steps--)
         {
             for (int i = 0; i < pads.Length; i++) pads[i] = i < GamePad.MaximumGamePadCount ? GamePad.GetState(i) : GamePadState.Default;

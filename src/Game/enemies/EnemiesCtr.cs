@@ -102,8 +102,14 @@ public class EnemiesCtr : Behaviour
 
     private void StartHit() => TakeHit(PlayerCtr.ins?.Damage ?? 0);
 
-    // Hits come often in play: their routines are reusable bodies, so a hit allocates nothing.
-    private StepRoutine? hitRun, splashRun;
+    // Hits come often in play: their routines are reusable bodies, made with the monster, so a hit allocates nothing.
+    private readonly StepRoutine hitRun, splashRun;
+
+    public EnemiesCtr()
+    {
+        hitRun = new StepRoutine(HitLockStep);
+        splashRun = new StepRoutine(SplashStep);
+    }
     private bool splashAgain;
 
     /// <summary>One hit of <paramref name="dmg"/> points; hits during the following 0.1 s of game time are ignored.</summary>
@@ -112,9 +118,9 @@ public class EnemiesCtr : Behaviour
         if (blood <= 0 || lockHit) return;
         lockHit = true;
         // Started first: a last hit deactivates the monster, which stops its routines.
-        StartRoutine(hitRun ??= new StepRoutine(HitLockStep));
+        StartRoutine(hitRun);
         AudioCtr.Plays(AudioCtr.NameSd._hitMonster);
-        var splash = splashRun ??= new StepRoutine(SplashStep);
+        var splash = splashRun;
         if (splash.Busy) splashAgain = true;
         else StartRoutine(splash);
         blood -= dmg;

@@ -208,11 +208,18 @@ public partial class PlayerCtr
     }
 
     /// <summary>One heart less; the last one starts the death, otherwise the hero respawns at its start point.</summary>
-    // Hits come often in play: their routines are reusable bodies, so a hit allocates nothing.
-    private StepRoutine? hitTrapRun, splashRun, setDieRun;
+    // Hits come often in play: their routines are reusable bodies, made with the hero, so a hit allocates nothing.
+    private readonly StepRoutine hitTrapRun, splashRun, setDieRun;
+
+    public PlayerCtr()
+    {
+        hitTrapRun = new StepRoutine(HitTrapStep);
+        splashRun = new StepRoutine(SplashStep);
+        setDieRun = new StepRoutine(CallSetDieStep);
+    }
 
     /// <summary>Starts the hit of a trap or a monster (see <see cref="HitTrapStep"/>).</summary>
-    public void StartHitTrap() => StartRoutine(hitTrapRun ??= new StepRoutine(HitTrapStep));
+    public void StartHitTrap() => StartRoutine(hitTrapRun);
 
     private object? HitTrapStep(int step)
     {
@@ -220,7 +227,7 @@ public partial class PlayerCtr
         {
             checkDie = false;
             ResetPlayer();
-            StartRoutine(splashRun ??= new StepRoutine(SplashStep));
+            StartRoutine(splashRun);
             return StepRoutine.Done;
         }
         if (PCtr.gamePause) return StepRoutine.Done;
@@ -238,7 +245,7 @@ public partial class PlayerCtr
         {
             // One frame of stillness marks the death.
             Time.TimeScale = 0;
-            StartRoutine(setDieRun ??= new StepRoutine(CallSetDieStep));
+            StartRoutine(setDieRun);
             return StepRoutine.Done;
         }
         FScript.VibratePhone(2);

@@ -41,6 +41,14 @@ internal sealed class HeadlessBench
         // As --stage does, but through the loading scene: the game scene opens the stage at once instead of
         // playing its opening and showing the home screen.
         GameStart.RequestedStage = 0;
+        // The window compiles the game's code in the idle part of its 100 loading frames (1.65 s); here the
+        // loading frames run back to back with no idle part, so the launch compiles it all first.
+        if (Environment.GetEnvironmentVariable("SPARKHOP_CODE_WARMUP") != "0")
+        {
+            long w0 = Stopwatch.GetTimestamp();
+            new CodeWarmUp(typeof(GameSetup).Assembly, typeof(FrameLoop).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly).RunAll();
+            CodeWarmUpMs = Stopwatch.GetElapsedTime(w0).TotalMilliseconds;
+        }
         loop = GameSetup.Start();
         for (int i = 0; i < 1000 && loop.ActiveScene.Name != GameSetup.GameScene; i++)
         {
@@ -56,6 +64,12 @@ internal sealed class HeadlessBench
         if (GCtr.ins == null || PlayerCtr.ins == null || GCtr.StageIsRun == null)
             throw new InvalidOperationException("The game scene has not started a stage with its hero.");
     }
+
+    /// <summary>Set to list the methods compiled in slow first changes.</summary>
+    public JitNames? JitNames;
+
+    /// <summary>Compiling the game's code ahead, as the window does while loading; 0 when switched off.</summary>
+    public double CodeWarmUpMs { get; private set; }
 
     /// <summary>Frames the loading scene ran, and the last of them, which builds the game scene.</summary>
     public int LoadingFrames { get; private set; }
@@ -86,11 +100,13 @@ internal sealed class HeadlessBench
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         var jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var pause0 = GC.GetTotalPauseDuration();
+        var from = DateTime.UtcNow;
         long t0 = Stopwatch.GetTimestamp();
         GCtr.ChangeStage(stage);
         loop.Frame();
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         LastChangeJitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds;
+        if (LastChangeJitMs > 5) JitNames?.Window(stage, from, DateTime.UtcNow);
         LastChangePauseMs = (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds;
         LastChangeCollections = $"{GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2}";
         return ms;

@@ -77,6 +77,8 @@ internal static class Program
     {
         const int warmup = 300, measured = 600;
         var bench = new HeadlessBench(warmup, measured);
+        using var jitNames = JitNames.FromEnvironment();
+        bench.JitNames = jitNames;
         Progress("In-process: launching the game headless");
         bench.Launch(dataFolder);
         int stages = bench.StageCount;
@@ -120,6 +122,7 @@ internal static class Program
             results.Add(bench.Measure(s, objects[s], cold[s], coldGcs[s], warm, warmGcs));
         }
         int heaviest = results.MaxBy(r => r.Objects)!.Stage;
+        jitNames?.Print();
 
         const string frame = "Headless frame (600 frames of play after 300, scripted walk and jumps)";
         report.Info(frame, "warm-up, until compiling settles", $"{warmFrames} frames, {Report.F(warmSeconds, "0.0")} s");
@@ -143,6 +146,7 @@ internal static class Program
 
         const string change = "Stage change (GCtr.ChangeStage + the frame that builds and starts it)";
         const string launch = "Start-up in this process (the headless host's path)";
+        if (bench.CodeWarmUpMs > 0) report.Info(launch, "compiling the game's code ahead (the window: in the loading frames' idle time)", Report.Ms(bench.CodeWarmUpMs));
         report.Info(launch, $"loading frame {bench.LoadingFrames}, which builds the game scene", Report.Ms(bench.GameSceneBuildMs));
         report.Add(change, "stage 0 first time (game scene first frame)", Report.Ms(bench.FirstGameFrameMs), "<= 16 ms", bench.FirstGameFrameMs <= 16);
         foreach (var r in results)

@@ -50,6 +50,9 @@ internal sealed class FramePacer
     }
 
     /// <summary>Sleeps until the next frame is due, then moves the schedule on by one frame.</summary>
+    /// <summary>When the next frame is due (Stopwatch ticks).</summary>
+    public long NextDeadline => deadline;
+
     public void WaitForNextFrame()
     {
         long now = Stopwatch.GetTimestamp();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -54,6 +55,19 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     /// <summary>What the process should exit with once the window has closed.</summary>
     public int ExitCode { get; private set; } = Program.Done;
     private readonly TimingReport? timings = TimingReport.FromEnvironment();
+
+    // The loading screen's frames leave most of their 1/60 s idle: enough to compile the game's code before the
+    // game scene's build and the first stages need it (SPARKHOP_CODE_WARMUP=0 leaves it out).
+    private CodeWarmUp? warmUp = Environment.GetEnvironmentVariable("SPARKHOP_CODE_WARMUP") == "0" ? null
+        : new CodeWarmUp(typeof(GameSetup).Assembly, typeof(FrameLoop).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, typeof(SparkhopWindow).Assembly);
+    private static readonly long WarmUpMargin = Stopwatch.Frequency * 4 / 1000;
+
+    private void WarmUpWhileLoading()
+    {
+        if (warmUp == null) return;
+        // Only while loading: in play a slow method could make a frame late.
+        if (loop?.ActiveScene.Name != GameSetup.LoadingScene || warmUp.RunUntil(pacer.NextDeadline - WarmUpMargin)) warmUp = null;
+    }
 
     public SparkhopWindow(int? frameLimit, TextDrawer text, GamepadVibration vibration, string firstScene, WindowSetup setup)
     {
@@ -169,7 +183,11 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         timings?.Begin();
         base.EndDraw();
         timings?.PresentDone();
-        if (!exiting) pacer.WaitForNextFrame();
+        if (!exiting)
+        {
+            WarmUpWhileLoading();
+            pacer.WaitForNextFrame();
+        }
     }
 
     protected override void UnloadContent()

@@ -75,6 +75,8 @@ public static class TiledMapReader
         }
     }
 
+    // Runs over every tile of a map: optimised from the start, as the ground builder's loops are.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static int[] ReadTiles(string file, string where, JsonElement layer, int width, int height)
     {
         if (Str(file, where, layer, "encoding", "csv") != "csv" || layer.TryGetProperty("compression", out _))

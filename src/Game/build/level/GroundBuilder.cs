@@ -17,6 +17,9 @@ public static class GroundBuilder
 
     public static SceneObject Build(StageMap map) => Build(map, WorldArt.For(0).Tiles);
 
+    // The loops of these run over every tile of a stage: compiled optimised from the start (ahead, while loading),
+    // so a stage change never waits for the runtime to recompile them mid-loop.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static SceneObject Build(StageMap map, TileSet set)
     {
         var ground = new SceneObject("Ground") { Tag = "Ground", Layer = GameLayers.Ground };
@@ -55,6 +58,7 @@ public static class GroundBuilder
     }
 
     /// <summary>Rectangles (column, row, width, height) that cover the solid cells exactly, without overlap.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static List<(int X, int Y, int W, int H)> MergedBoxes(StageMap map)
     {
         var open = new Dictionary<(int start, int len), (int row0, int rows)>();

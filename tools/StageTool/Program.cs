@@ -5,7 +5,7 @@ using Sparkhop.Tools.StageTool.Generation;
 using Sparkhop.Tools.StageTool.Report;
 
 // Stage tools: "new IN.txt OUT.tmj" turns a text drawing into a Tiled map; "check DIR" reads every map in DIR;
-// "generate" makes the stages from 13 on out of the segment library.
+// "generate" makes the stages from 13 on out of the segment library; "report" measures them all.
 if (args.Length >= 3 && args[0] == "new")
 {
     File.WriteAllText(args[2], AsciiStage.Convert(File.ReadAllText(args[1])));
@@ -47,9 +47,18 @@ if (args.Length >= 2 && args[0] == "check")
 }
 if (args.Length >= 1 && args[0] == "report")
 {
+    // Per stage and per world: sizes, height used and the figures of the difficulty model; --plot FILE.png draws the curve.
     var root = FindRoot();
     var report = StageReport.Load(Path.Combine(root, "src", "Game", "assets", "stages"), Path.Combine(root, "tools", "StageTool", "drawings"));
-    Console.Write(report.Text());
+    double? Aim(int stage) => stage >= StageGenerator.First ? Difficulty.For(stage).Threat : null;
+    Console.Write(report.Text(target: Aim, breather: Difficulty.Breather));
+    int plot = Array.IndexOf(args, "--plot");
+    if (plot >= 0)
+    {
+        if (plot + 1 >= args.Length) { Console.Error.WriteLine("--plot needs a file name, such as curve.png"); return 2; }
+        Sparkhop.Engine.Rendering.PngWriter.Save(CurvePlot.Draw(report, Aim, [.. WorldPlan.All.Select(w => w.Name)]), args[plot + 1]);
+        Console.WriteLine($"wrote {args[plot + 1]}");
+    }
     return 0;
 }
 if (args.Length >= 1 && args[0] == "generate")
@@ -77,7 +86,7 @@ if (args.Length >= 1 && args[0] == "generate")
     Console.WriteLine(check ? $"{stale} of {files.Count} files out of date" : $"{stages.Count} stages: wrote {stale} of {files.Count} files");
     return check && stale > 0 ? 1 : 0;
 }
-Console.Error.WriteLine("usage: StageTool new IN.txt OUT.tmj | StageTool tileset DIR | StageTool check DIR | StageTool generate [ROOT] [--check]");
+Console.Error.WriteLine("usage: StageTool new IN.txt OUT.tmj | StageTool tileset DIR | StageTool check DIR | StageTool generate [ROOT] [--check] [--lab [SEGMENT...]] | StageTool report [--plot FILE.png]");
 return 2;
 
 // Every generated stage, from the segment library and what the hand-drawn stages teach already.

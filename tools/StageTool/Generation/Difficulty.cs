@@ -25,7 +25,9 @@ public sealed record Target(
     /// <summary>The most columns between two checkpoints (the start counts as one).</summary>
     int CheckpointEvery,
     /// <summary>Hearts the stage holds, each before one of its hardest stretches.</summary>
-    int Hearts);
+    int Hearts,
+    /// <summary>Rows above the floor line the stage should have ground in: climbs, shelves, shafts.</summary>
+    int Height);
 
 /// <summary>
 /// The difficulty model of the generated stages. Each world (a page of sixteen stages) rises evenly from its first
@@ -40,9 +42,9 @@ public static class Difficulty
     /// <summary>Threat of the first generated stage, just over stage 12's.</summary>
     public const double FirstThreat = 1.56;
     /// <summary>Threat of the second world's first stage, and how much each later world starts higher.</summary>
-    public const double WorldStart = 1.45, WorldStep = 0.09;
+    public const double WorldStart = 1.43, WorldStep = 0.06;
     /// <summary>How much a world rises from its first stage to its last.</summary>
-    public const double WorldRise = 0.18;
+    public const double WorldRise = 0.14;
     /// <summary>The drop from a world's last stage to the next world's first: the breather.</summary>
     public const double Breather = WorldRise - WorldStep;
     /// <summary>How much the first world's three generated stages rise: their world is mostly the hand-drawn lessons.</summary>
@@ -50,12 +52,6 @@ public static class Difficulty
 
     /// <summary>The target of stage <paramref name="stage"/> (13 to 95).</summary>
     public static Target For(int stage)
-    {
-        if (Environment.GetEnvironmentVariable("TARGET_ALL") is { } all) return For0(stage) with { Threat = double.Parse(all, System.Globalization.CultureInfo.InvariantCulture) };
-        return For0(stage);
-    }
-
-    private static Target For0(int stage)
     {
         int world = stage / StagesPerWorld, at = stage % StagesPerWorld;
         double threat = world == 0
@@ -75,6 +71,7 @@ public static class Difficulty
             ThornSpeed: (float)Math.Round(3 + 1.2 * game, 1),
             MovingSpikes: Math.Clamp(0.3 + 0.5 * game, 0, 0.8),
             CheckpointEvery: (int)Math.Round(64 - 16 * game),
-            Hearts: world < 2 ? 1 : 2);
+            Hearts: world < 2 ? 1 : 2,
+            Height: 4);
     }
 }

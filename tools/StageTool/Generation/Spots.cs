@@ -7,9 +7,12 @@ namespace Sparkhop.Tools.StageTool.Generation;
 /// </summary>
 public sealed class Spots(Canvas canvas)
 {
-    private readonly List<int> taken = [];
+    private readonly List<int> taken = [], marks = [];
 
     public void Taken(int x) => taken.Add(x);
+
+    /// <summary>A heart or checkpoint the runner walks through: monsters and spikes keep only a few columns off it.</summary>
+    public void Marked(int x) => marks.Add(x);
 
     /// <summary>Outside the monster doors' areas and the world finales, whose fights have their own marks.</summary>
     private bool Open(int x) => canvas.SegmentAt(x) is { } s && !s.Has("arena") && !s.Has("finale");
@@ -17,20 +20,20 @@ public sealed class Spots(Canvas canvas)
     /// <summary>
     /// Columns of [from, to] where a spike strip may go: floor of one height from four columns before to four after
     /// with five open cells over it (the runner is on the ground when it comes up, and lands at most four on), no
-    /// ground three or more higher in the ten columns before (a jump down from there lands far on), no monster
-    /// within seven, away from star slots under the jump, route marks and other additions.
+    /// step up just before that nor spikes five or six columns before (the runner jumps there and lands up to five
+    /// on), no ground three or more higher in the ten columns before (a jump down from there lands far
+    /// on), no monster within seven, away from star slots under the jump, route marks and other additions.
     /// </summary>
     public List<(int X, int Y)> ForSpikes(int from, int to)
     {
         var list = new List<(int, int)>();
         for (int x = Math.Max(8, from); x <= Math.Min(canvas.Width - 8, to); x++)
         {
-            bool dbg = Environment.GetEnvironmentVariable("SPOT_DEBUG") is { } d && d == x.ToString();
-            if (!Open(x - 4) || !Open(x) || !Open(x + 4) || taken.Any(t => Math.Abs(t - x) < 6)) { if (dbg) Console.Error.WriteLine("open/taken"); continue; }
+            if (!Open(x - 4) || !Open(x) || !Open(x + 4) || taken.Any(t => Math.Abs(t - x) < 6) || marks.Any(m => Math.Abs(m - x) < 3)) continue;
             int y = canvas.Ground(x);
-            if (y < 1 || !Level(x - 4, x + 4, y, 5)) { if (dbg) Console.Error.WriteLine($"level y={y} " + string.Join(" ", Enumerable.Range(x - 4, 9).Select(c => $"{c}:{canvas.Ground(c)}:" + new string([.. Enumerable.Range(y, 5).Select(k => canvas.Solid(c, k) ? '#' : canvas[c, k])])))); continue; }
-            if (Higher(x - 10, x - 5, y + 3) || Near(x - 7, x + 7, c => c is >= '0' and <= '3')) { if (dbg) Console.Error.WriteLine("higher/near"); continue; }
-            if (canvas.StarSlots.Any(s => s.X >= x - 3 && s.X <= x + 6)) { if (dbg) Console.Error.WriteLine("star"); continue; }
+            if (y < 1 || !Level(x - 4, x + 4, y, 5) || canvas.Ground(x - 5) is > 0 and var step && step < y) continue;
+            if (Higher(x - 10, x - 5, y + 3) || Near(x - 7, x + 7, c => c is >= '0' and <= '3') || Near(x - 6, x - 5, c => c == 'T')) continue;
+            if (canvas.StarSlots.Any(s => s.X >= x - 3 && s.X <= x + 6)) continue;
             if (canvas.Route.Any(r => Math.Abs(r.X - x) < 6 || (r.Kind == "clear" && Math.Abs(r.To - x) < 6))) continue;
             list.Add((x, y));
         }
@@ -47,10 +50,10 @@ public sealed class Spots(Canvas canvas)
         var list = new List<(int, int)>();
         for (int x = Math.Max(10, from); x <= Math.Min(canvas.Width - 8, to); x++)
         {
-            if (!Open(x - 7) || !Open(x) || !Open(x + 3) || taken.Any(t => Math.Abs(t - x) < 9)) continue;
+            if (!Open(x - 7) || !Open(x) || !Open(x + 3) || taken.Any(t => Math.Abs(t - x) < 8) || marks.Any(m => Math.Abs(m - x) < 4)) continue;
             int y = canvas.Ground(x);
             if (y < 1 || !Level(x - 7, x + 3, y, 5)) continue;
-            if (Higher(x - 16, x - 8, y + 3) || Near(x - 9, x + 9, c => c is >= '0' and <= '3')) continue;
+            if (Higher(x - 16, x - 8, y + 3) || Near(x - 8, x + 8, c => c is >= '0' and <= '3')) continue;
             if (canvas.StarSlots.Any(s => s.X == x)) continue;
             if (canvas.Route.Any(r => Math.Abs(r.X - x) < 8 || (r.Kind == "clear" && Math.Abs(r.To - x) < 8))) continue;
             list.Add((x, y));
@@ -74,16 +77,17 @@ public sealed class Spots(Canvas canvas)
     /// A floor cell of [from, to] the runner walks through (not jumps over): level floor for four columns before it,
     /// nothing in the way, no monster near, outside the segments that take the way off the floor.
     /// </summary>
-    public (int X, int Y)? OnTheWay(int from, int to, Rng rng, bool latest = false)
+    /// <param name="pickup">For a heart: spikes and doors may stand nearer (nothing there is in the runner's way), monsters three columns off.</param>
+    public (int X, int Y)? OnTheWay(int from, int to, Rng rng, bool latest = false, bool pickup = false)
     {
         var list = new List<(int X, int Y)>();
         for (int x = Math.Max(3, from); x <= Math.Min(canvas.Width - 4, to); x++)
         {
             if (canvas.SegmentAt(x) is not { } s || s.Has("high") || s.Has("arena") || s.Has("finale") || s.Has("end")) continue;
-            if (taken.Any(t => Math.Abs(t - x) < 4)) continue;
+            if (taken.Concat(marks).Any(t => Math.Abs(t - x) < 4)) continue;
             int y = canvas.Ground(x);
             if (y < 1 || !Level(x - 5, x + 1, y, 3)) continue;
-            if (Near(x - 6, x + 6, c => c is >= '0' and <= '3' or 'T' or 'M' or 'E' or 'B' or 'O')) continue;
+            if (pickup ? Near(x - 3, x + 3, c => c is >= '0' and <= '3') : Near(x - 6, x + 6, c => c is >= '0' and <= '3' or 'T' or 'M' or 'E' or 'B' or 'O')) continue;
             if (canvas.StarSlots.Any(p => p.X == x)) continue;
             list.Add((x, y));
         }
@@ -103,7 +107,7 @@ public sealed class Spots(Canvas canvas)
         return spot;
     }
 
-    /// <summary>Whether columns [from, to] have ground exactly <paramref name="y"/> high and <paramref name="clear"/> open cells over it, empty but for coins.</summary>
+    /// <summary>Whether columns [from, to] have ground exactly <paramref name="y"/> high and <paramref name="clear"/> open cells over it, empty but for coins, hearts and flags (all walked through).</summary>
     private bool Level(int from, int to, int y, int clear)
     {
         if (from < 1 || to > canvas.Width - 2) return false;
@@ -111,7 +115,7 @@ public sealed class Spots(Canvas canvas)
         {
             if (canvas.Ground(x) != y) return false;
             for (int k = 0; k < clear; k++)
-                if (canvas.Solid(x, y + k) || canvas[x, y + k] is not (' ' or 'c')) return false;
+                if (canvas.Solid(x, y + k) || canvas[x, y + k] is not (' ' or 'c' or 'h' or 'Q')) return false;
         }
         return true;
     }

@@ -33,7 +33,7 @@ public sealed class StageGenerator
     public const int Ceiling = 14;
     /// <summary>The most stages one segment may appear in: a quarter of them.</summary>
     public const int MostStages = (Last - First + 1) / 4;
-    /// <summary>Layouts tried for each stage (three times as many for one that cannot keep up with its world).</summary>
+    /// <summary>Layouts tried for each stage (up to eight times as many for one that cannot keep up with its world).</summary>
     public const int Tries = 36;
 
     private readonly IReadOnlyList<Segment> library;
@@ -58,13 +58,18 @@ public sealed class StageGenerator
     {
         bool sameWorld = index > First && index % Difficulty.StagesPerWorld != 0;
         (GeneratedStage Stage, Build Build, double Score, double Threat)? best = null;
-        for (int t = 0; t < Tries || (best!.Value.Score >= FellBehind && t < 3 * Tries); t++)
+        for (int t = 0; t < Tries || (best!.Value.Score >= FellBehind && t < 8 * Tries); t++)
         {
             var (stage, build) = Attempt(index, t);
             var (score, threat) = Score(stage, sameWorld ? highest : null);
+            // An idea named in the map must be in the stage (the world's finale arena tests the last stage's).
+            bool finale = index % Difficulty.StagesPerWorld == Difficulty.StagesPerWorld - 1;
+            if (!finale && !stage.Ideas.All(i => build.Canvas.Placed.Any(p => p.Segment.Has(i)))) score += Missing;
             if (best == null || score < best.Value.Score) best = (stage, build, score, threat);
         }
         var (chosen, made, _, reached) = best!.Value;
+        if (index % Difficulty.StagesPerWorld != Difficulty.StagesPerWorld - 1 && chosen.Ideas.All(i => !made.Canvas.Placed.Any(p => p.Segment.Has(i))))
+            Console.Error.WriteLine($"stage {index}: no layout tried holds a segment of its ideas ({string.Join(", ", chosen.Ideas)})");
         highest = sameWorld ? Math.Max(highest, reached) : reached;
         names.Add(chosen.Name);
         taught.UnionWith(made.Taught);
@@ -75,13 +80,15 @@ public sealed class StageGenerator
 
     /// <summary>The score of a layout that falls behind its world (see <see cref="Score"/>).</summary>
     private const double FellBehind = 100;
+    /// <summary>Added to the score of a layout lacking one of the ideas it names: chosen only when no layout has them all.</summary>
+    private const double Missing = 50;
 
     /// <summary>
     /// How far a layout is from its target, and its monsters and traps per screen: the stage's figure against the
-    /// target weighs most (over it twice as much: a stage above the curve would make the next ones of its world look
-    /// easier), then each screen's own count (the first and last aside), then the share of monsters. A stage that
-    /// would fall below the highest before it in the same world (<paramref name="before"/>) by more than half a
-    /// breather is the last choice.
+    /// target weighs most (over it seven times as much: a stage above the curve would make the next ones of its world
+    /// look easier), then each screen's own count (the first and last aside), the share of monsters and the height
+    /// it uses short of the target's. A stage that would fall below the highest before it in the same world
+    /// (<paramref name="before"/>) by more than half a breather is the last choice.
     /// </summary>
     public static (double Score, double Threat) Score(GeneratedStage stage, double? before = null)
     {
@@ -90,7 +97,8 @@ public sealed class StageGenerator
         var t = stage.Target;
         var inner = f.ThreatByScreen.Skip(1).SkipLast(1).Select(c => (c - t.Threat) * (c - t.Threat)).DefaultIfEmpty(0).Average();
         double share = f.MonsterCount + f.Traps == 0 ? 0 : f.MonsterCount / (double)(f.MonsterCount + f.Traps);
-        double score = 10 * Math.Abs(f.Threat - t.Threat) + 10 * Math.Max(0, f.Threat - t.Threat - 0.02) + inner + 2 * Math.Abs(share - t.MonsterShare);
+        double score = 10 * Math.Abs(f.Threat - t.Threat) + 60 * Math.Max(0, f.Threat - t.Threat - 0.02) + 0.5 * inner + 2 * Math.Abs(share - t.MonsterShare)
+            + 0.4 * Math.Max(0, t.Height - f.HeightUsed);
         if (before is { } b && f.Threat < b - Difficulty.Breather / 2) score += FellBehind + 100 * (b - f.Threat);
         return (score, f.Threat);
     }
@@ -113,7 +121,7 @@ public sealed class StageGenerator
         double reserve = 10 + (closing?.Width ?? 0);
         // Featured pieces and plain ones take turns: one of the stage's ideas, then two to five of plain ground,
         // spikes and monsters, as the attempt has it (the scorer keeps what meets the target).
-        int slot = 0, spacing = 3 + attempt % 4;
+        int slot = 0, spacing = 3 + attempt % 4, featured = 0;
         while (stage.Canvas.Width < goal - reserve)
         {
             stage.Wander();
@@ -122,9 +130,16 @@ public sealed class StageGenerator
             bool wantSlot = !stage.Canvas.StarSlots.Any(s => (int)(s.X * 3 / goal) == third) && stage.Canvas.Width - third * goal / 3 > goal / 9;
             // Never a fight first.
             bool calm = stage.Canvas.Placed.Count == 1;
-            var seg = slot++ % spacing == 0
-                ? stage.Choose(s => ideas.Any(s.Has) && !(calm && s.Monsters > 0), wantSlot: wantSlot)
-                : null;
+            // Featured pieces show the stage's ideas in turn (the other idea when none of one is open), so each one
+            // named in the map is in the stage.
+            Segment.Instance? seg = null;
+            if (slot++ % spacing == 0)
+            {
+                var idea = ideas[featured % ideas.Length];
+                seg = stage.Choose(s => s.Has(idea) && !(calm && s.Monsters > 0), wantSlot: wantSlot)
+                    ?? stage.Choose(s => ideas.Any(s.Has) && !(calm && s.Monsters > 0), wantSlot: wantSlot);
+                if (seg != null && seg.Segment.Has(idea)) featured++;
+            }
             seg ??= stage.Choose(s => s.Has("filler") && !(calm && s.Monsters > 0), wantSlot: wantSlot)
                 ?? throw new InvalidOperationException($"No segment is open to stage {index}.");
             stage.Put(seg);
@@ -286,9 +301,11 @@ public sealed class StageGenerator
         {
             PlaceStars();
             var spots = new Spots(Canvas);
-            TopUp(spots);
-            PlaceHearts(spots);
+            // Hearts and checkpoints first: the top-up fills the open floor they need, and keeps clear of them.
             PlaceCheckpoints(spots);
+            TopUp(spots);
+            Trim();
+            PlaceHearts(spots);
             var rooms = Rooms();
             if (index % Difficulty.StagesPerWorld == 0 || index == Last)
                 if (spots.Flat(4, 12, rng) is { } sign)
@@ -331,7 +348,12 @@ public sealed class StageGenerator
             text.Append("// Made by \"StageTool generate\" from the segments in tools/StageTool/segments; change those and generate again.\n");
             text.Append("// " + string.Join(", ", Canvas.Placed.Select(p => $"{p.X} {p.Segment.Name}")) + "\n");
             text.Append($"name: {name}\n");
-            text.Append($"ideas: {string.Join(", ", ideas.Select(i => i.Replace('-', ' ')))}\n");
+            // The map names the ideas the stage holds: one whose segments are all used up elsewhere is left out
+            // when the other is there (the finale arena of a world's last stage tests both).
+            bool last = index % Difficulty.StagesPerWorld == Difficulty.StagesPerWorld - 1;
+            var shown = last ? ideas : [.. ideas.Where(i => Canvas.Placed.Any(p => p.Segment.Has(i)))];
+            if (shown.Length == 0) shown = ideas;
+            text.Append($"ideas: {string.Join(", ", shown.Select(i => i.Replace('-', ' ')))}\n");
             foreach (var (x0, x1) in rooms) text.Append($"room: {x0} {x1}\n");
             foreach (var s in sets) text.Append(s).Append('\n');
             text.Append("map:\n");
@@ -390,32 +412,39 @@ public sealed class StageGenerator
             var count = ThreatByScreen();
             int total = count.Sum(), placedMonsters = monsters;
             const int S = StageFigures.ScreenColumns;
-            int goal = (int)Math.Ceiling(target.Threat * Canvas.Width / S - 1e-9);
+            int goal = (int)Math.Round(target.Threat * Canvas.Width / S);
             char? kind = kinds.Contains(2) ? '2' : kinds.Contains(1) ? '1' : null;
             bool Add(int k)
             {
+                // The share of monsters the model wants decides which comes first; the other is the fallback when
+                // the screen has no room for the first.
                 bool wantMonster = kind != null && placedMonsters < target.MonsterShare * (total + 1);
-                var monster = wantMonster ? spots.ForMonster(k * S, (k + 1) * S - 1) : [];
-                if (monster.Count > 0)
-                {
-                    var (x, y) = rng.Pick(monster);
-                    bool flyer = kind == '1';
-                    Canvas[x, flyer ? y + 3 : y] = kind!.Value;
-                    Canvas.PropsAt(x, flyer ? y + 3 : y)["patrol"] = "3";
-                    Canvas.Insert(new RouteStep("go", flyer ? x - 6 : x - 2.5), new RouteStep("clear", x, x + 1));
-                    spots.Taken(x);
-                    placedMonsters++;
-                }
-                else
-                {
-                    var free = spots.ForSpikes(k * S, (k + 1) * S - 1);
-                    if (free.Count == 0) return false;
-                    var (x, y) = rng.Pick(free);
-                    Canvas[x, y] = 'T';
-                    spots.Taken(x);
-                }
+                if (!(wantMonster ? AddMonster(k) || AddSpikes(k) : AddSpikes(k) || AddMonster(k))) return false;
                 count[k]++;
                 total++;
+                return true;
+            }
+            bool AddMonster(int k)
+            {
+                if (kind == null) return false;
+                var monster = spots.ForMonster(k * S, (k + 1) * S - 1);
+                if (monster.Count == 0) return false;
+                var (x, y) = rng.Pick(monster);
+                bool flyer = kind == '1';
+                Canvas[x, flyer ? y + 3 : y] = kind.Value;
+                Canvas.PropsAt(x, flyer ? y + 3 : y)["patrol"] = "3";
+                Canvas.Insert(new RouteStep("go", flyer ? x - 6 : x - 2.5), new RouteStep("clear", x, x + 1));
+                spots.Taken(x);
+                placedMonsters++;
+                return true;
+            }
+            bool AddSpikes(int k)
+            {
+                var free = spots.ForSpikes(k * S, (k + 1) * S - 1);
+                if (free.Count == 0) return false;
+                var (x, y) = rng.Pick(free);
+                Canvas[x, y] = 'T';
+                spots.Taken(x);
                 return true;
             }
             for (int k = 1; k < count.Length - 1; k++)
@@ -430,6 +459,35 @@ public sealed class StageGenerator
             }
             monsters = placedMonsters;
             threat = total;
+        }
+
+        /// <summary>
+        /// Takes spikes off walking floors, busiest screens first, while the stage is over its target: its dense
+        /// pieces can leave it above the curve. Spikes in pits stay (the pit would have no floor), and so do those a
+        /// star's jump depends on and those in monster doors' areas and finales.
+        /// </summary>
+        private void Trim()
+        {
+            var count = ThreatByScreen();
+            // Never over the target: one stage above the curve makes the next ones of its world look easier.
+            int goal = (int)Math.Floor(target.Threat * Canvas.Width / StageFigures.ScreenColumns + 1e-9);
+            int total = count.Sum();
+            while (total > goal)
+            {
+                var spikes = AsciiStage.Objects(Canvas.Rows(Canvas.Top() + 1)).Where(o => o.C == 'T')
+                    .Select(o => (X: o.Col, W: o.W, Y: Canvas.Top() - o.Row))
+                    .Where(t => t.Y >= 1 && Canvas.Solid(t.X, t.Y - 1) && Canvas.SegmentAt(t.X) is { } seg && !seg.Has("arena") && !seg.Has("finale")
+                        && !Canvas.StarSlots.Any(s => s.X >= t.X - 2 && s.X <= t.X + t.W + 5))
+                    .ToList();
+                if (spikes.Count == 0) return;
+                int screens = count.Length;
+                var (x, w, y) = spikes.MaxBy(t => count[StageFigures.ScreenOf(t.X, screens)]);
+                for (int i = 0; i < w; i++) Canvas[x + i, y] = ' ';
+                Canvas.Props.Remove((x, y));
+                count[StageFigures.ScreenOf(x, screens)]--;
+                total--;
+                threat--;
+            }
         }
 
         /// <summary>Monsters and traps per screen, counted as the report counts them.</summary>
@@ -453,9 +511,9 @@ public sealed class StageGenerator
                 if (placed.Count == target.Hearts) break;
                 int start = k * StageFigures.ScreenColumns;
                 if (placed.Any(x => Math.Abs(x - start) < 24)) continue;
-                if (spots.OnTheWay(start - 14, start + 2, rng) is not { } at) continue;
+                if (spots.OnTheWay(start - 14, start + 2, rng, pickup: true) is not { } at) continue;
                 Canvas[at.X, at.Y] = 'h';
-                spots.Taken(at.X);
+                spots.Marked(at.X);
                 placed.Add(at.X);
             }
         }
@@ -487,7 +545,7 @@ public sealed class StageGenerator
             void Flag((int X, int Y) at)
             {
                 Canvas[at.X, at.Y] = 'Q';
-                spots.Taken(at.X);
+                spots.Marked(at.X);
                 flags.Add(at.X);
             }
         }

@@ -54,6 +54,26 @@ public sealed class StageReport
     /// <summary>The median threat of each world, the help stage left out.</summary>
     public double WorldMedian(int world) => Median(Stages.Where(s => WorldOf(s.Index) == world && s.Index > 0).Select(s => s.Threat));
 
+    /// <summary>
+    /// Each world's figures: its median threat, its first and last stage's, and the largest fall of a generated
+    /// stage below the highest generated stage before it in the same world (the hand-drawn lessons of the first
+    /// world aside).
+    /// </summary>
+    public List<(int World, double Median, double First, double Last, double Drop)> WorldFigures() =>
+    [
+        .. Worlds.Select(w =>
+        {
+            var played = w.Where(f => f.Index > 0).ToList();
+            double best = double.MinValue, drop = 0;
+            foreach (var f in played.Where(f => Segments.ContainsKey(f.Index)))
+            {
+                if (best > double.MinValue) drop = Math.Max(drop, best - f.Threat);
+                best = Math.Max(best, f.Threat);
+            }
+            return (w.Key, WorldMedian(w.Key), played[0].Threat, played[^1].Threat, drop);
+        }),
+    ];
+
     /// <summary>Mean height used by the hand-drawn stages 1 to 12 and by the generated ones.</summary>
     public (double HandDrawn, double Generated) HeightUsed()
     {
@@ -77,7 +97,10 @@ public sealed class StageReport
         return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
     }
 
-    public string Text(Func<string, bool>? countedSegments = null, Func<int, double?>? target = null)
+    /// <param name="countedSegments">Which segment names count (all when null).</param>
+    /// <param name="target">The difficulty model's threat for a stage, null for the hand-drawn ones.</param>
+    /// <param name="breather">The largest fall the model allows within a world.</param>
+    public string Text(Func<string, bool>? countedSegments = null, Func<int, double?>? target = null, double breather = 0)
     {
         var s = new StringBuilder();
         s.Append(CultureInfo.InvariantCulture, $"One screen is {StageFigures.ScreenColumns} columns. Threat: monsters and traps per screen. Height: rows above the floor line holding ground.\n\n");
@@ -88,25 +111,36 @@ public sealed class StageReport
             s.Append(CultureInfo.InvariantCulture, $"{f.Index,5} {Cut(f.Name, 22),-22} {f.Width,5} {f.Height,6} {f.HeightUsed,4} | {N(f.Threat, 6)} {aim} {N(f.MonstersPerScreen, 5)} {N(f.TrapsPerScreen, 5)} {N(f.GapsPerScreen, 5)} | {N(f.Blood, 5)} {N(f.Speed, 5)} {N(f.ThornSpeed, 5)} {N(f.MovingShare, 6)} | {f.Checkpoints,6} {N(f.CheckpointSpacing, 5)} {f.Hearts,6} | ");
             s.Append(string.Join(", ", f.Ideas));
             if (Segments.TryGetValue(f.Index, out var names))
-                s.Append("; ").Append(string.Join(" ", names.Where(n => countedSegments?.Invoke(n) ?? true)));
+                s.Append("; ").Append(string.Join(", ", names.Where(n => countedSegments?.Invoke(n) ?? true)));
             s.Append('\n');
         }
-        s.Append("\nworld stages  median threat  first -> last  monsters/screen  traps/screen  blood  speed  hearts/stage  height used\n");
+        s.Append("\nworld stages  median threat  first -> last  largest drop  monsters/screen  traps/screen  blood  speed  hearts/stage  height used\n");
+        var worlds = WorldFigures();
         foreach (var w in Worlds)
         {
             var list = w.Where(f => f.Index > 0).ToList();
-            s.Append(CultureInfo.InvariantCulture, $"{w.Key + 1,5} {list[0].Index,3}-{list[^1].Index,-3} {N(WorldMedian(w.Key), 13)}  {N(list[0].Threat, 5)} -> {N(list[^1].Threat, 4)}  {N(Median(list.Select(f => f.MonstersPerScreen)), 15)}  {N(Median(list.Select(f => f.TrapsPerScreen)), 12)}  {N(Median(list.Select(f => f.Blood)), 5)}  {N(Median(list.Select(f => f.Speed)), 5)}  {N(list.Average(f => f.Hearts), 12)}  {N(list.Average(f => f.HeightUsed), 11)}\n");
+            var fig = worlds.First(x => x.World == w.Key);
+            s.Append(CultureInfo.InvariantCulture, $"{w.Key + 1,5} {list[0].Index,3}-{list[^1].Index,-3} {N(fig.Median, 13)}  {N(fig.First, 5)} -> {N(fig.Last, 4)}  {N(fig.Drop, 12)}  {N(Median(list.Select(f => f.MonstersPerScreen)), 15)}  {N(Median(list.Select(f => f.TrapsPerScreen)), 12)}  {N(Median(list.Select(f => f.Blood)), 5)}  {N(Median(list.Select(f => f.Speed)), 5)}  {N(list.Average(f => f.Hearts), 12)}  {N(list.Average(f => f.HeightUsed), 11)}\n");
         }
         var (hand, made) = HeightUsed();
-        s.Append(CultureInfo.InvariantCulture, $"\nheight used: hand-drawn stages {N(hand, 0)} rows, generated {N(made, 0)} rows on average\n");
         var use = SegmentUse(countedSegments);
+        double share = use.Count == 0 || Segments.Count == 0 ? 0 : use[0].Stages / (double)Segments.Count;
+        s.Append(CultureInfo.InvariantCulture, $"\nheight used: hand-drawn stages {N(hand, 0)} rows, generated {N(made, 0)} rows on average\n");
         if (use.Count > 0)
         {
             s.Append(CultureInfo.InvariantCulture, $"segments: {use.Count} used in {Segments.Count} stages; most used: ");
             s.Append(string.Join(", ", use.Take(6).Select(u => $"{u.Segment} {u.Stages} ({100.0 * u.Stages / Segments.Count:0}%)"))).Append('\n');
         }
+        s.Append('\n');
+        Verdict(s, "each world's median above the one before", worlds.Zip(worlds.Skip(1)).All(p => p.Second.Median > p.First.Median));
+        Verdict(s, "each world's last stage above its first", worlds.All(w => w.Last > w.First));
+        Verdict(s, $"no stage more than one breather ({N(breather, 0)}) under the highest before it in its world", worlds.All(w => w.Drop <= breather + 1e-9));
+        Verdict(s, "generated stages use at least the height of the hand-drawn ones", made >= hand);
+        Verdict(s, "no segment in more than a quarter of the generated stages", share <= 0.25);
         return s.ToString();
     }
+
+    private static void Verdict(StringBuilder s, string what, bool holds) => s.Append(holds ? "yes: " : "NO:  ").Append(what).Append('\n');
 
     private static string Cut(string s, int n) => s.Length <= n ? s : s[..n];
 

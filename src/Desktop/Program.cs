@@ -106,18 +106,22 @@ internal static class Program
 
         using (text)
         {
-            var vibration = DesktopServices.GamepadVibration();
+            var vibration = DesktopServices.GamepadVibration(() => FrameLoop.Current?.Input.LastPad ?? 0);
             DesktopServices.Install(dataDir, vibration);
             ApplyDevelopmentSettings(options);
             Audio.DesktopAudio.Install();
+            // The window opens as the options left it (the game reads the same file again, and deals with a damaged one).
+            var saved = Sparkhop.Game.Options.GameOptions.Peek(dataDir) ?? new Sparkhop.Game.Options.OptionsData();
+            var window = new WindowSetup(
+                options.Size?.Width ?? saved.WindowWidth, options.Size?.Height ?? saved.WindowHeight,
+                options.Size == null && saved.Fullscreen, saved.VSync);
             try
             {
-                using var window = new SparkhopWindow(options.Frames, text, vibration, FirstScene(options),
-                    options.Size?.Width ?? SparkhopWindow.DefaultWidth, options.Size?.Height ?? SparkhopWindow.DefaultHeight);
-                window.Run();
-                if (window.ExitCode == StageFailed)
+                using var game = new SparkhopWindow(options.Frames, text, vibration, FirstScene(options), window);
+                game.Run();
+                if (game.ExitCode == StageFailed)
                     Console.Error.WriteLine($"Sparkhop: stage {options.Stage} given with --stage cannot be built (see the error above).");
-                if (window.ExitCode != Done) return window.ExitCode;
+                if (game.ExitCode != Done) return game.ExitCode;
             }
             catch (Exception ex) when (IsNoDisplay(ex))
             {
@@ -147,6 +151,8 @@ internal static class Program
         {
             Sparkhop.Game.Build.GameStart.RequestedStage = stage;
             Sparkhop.Game.Build.GameStart.RequestedPopup = options.Popup;
+            Sparkhop.Game.Build.GameStart.RequestedTour = options.Tour;
+            Sparkhop.Game.Build.GameStart.TourFrames = options.TourFrames;
             return GameSetup.GameScene;
         }
         return GameSetup.LoadingScene;

@@ -68,17 +68,30 @@ internal sealed class HeadlessBench
 
     /// <summary>Collections during the last <see cref="ChangeStage"/>, as "gen0/gen1/gen2".</summary>
     public string LastChangeCollections { get; private set; } = "";
+    /// <summary>Of the last change, the milliseconds this thread spent compiling, and those the collector paused it.</summary>
+    public double LastChangeJitMs { get; private set; }
+    public double LastChangePauseMs { get; private set; }
 
-    /// <summary>Swaps in <paramref name="stage"/> and runs the frame that builds and starts it; returns milliseconds.</summary>
+    /// <summary>
+    /// Swaps in <paramref name="stage"/> and runs the frame that builds and starts it; returns milliseconds. Before
+    /// that, untimed, the stage is chosen as the stage selection does it: the choice is made while the screen mask
+    /// closes (0.6 s), which is when the coming world's pictures are painted on workers.
+    /// </summary>
     public double ChangeStage(int stage)
     {
         currentStage = stage;
-        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
-        long t0 = Stopwatch.GetTimestamp();
         GCtr.Stage = stage;
+        loop.Frame();
+        Sparkhop.Game.Assets.Art.WorldArt.For(Worlds.Of(stage)).PaintInBackground().Wait(TimeSpan.FromSeconds(0.6));
+        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        var jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var pause0 = GC.GetTotalPauseDuration();
+        long t0 = Stopwatch.GetTimestamp();
         GCtr.ChangeStage(stage);
         loop.Frame();
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        LastChangeJitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds;
+        LastChangePauseMs = (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds;
         LastChangeCollections = $"{GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2}";
         return ms;
     }
@@ -129,11 +142,24 @@ internal sealed class HeadlessBench
         return true;
     }
 
+    /// <summary>Bytes the main thread allocated rebuilding the stage in restarts during <see cref="Play"/>.</summary>
+    public long RestartBytes { get; private set; }
+
+    /// <summary>Called around a restart of the stage during <see cref="Play"/>.</summary>
+    public Action<bool>? Restarting;
+
     public void Play(int frames)
     {
         for (int i = 0; i < frames; i++)
         {
-            RestartIfNeeded();
+            if (HeroScript.NeedsRestart)
+            {
+                Restarting?.Invoke(true);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                RestartIfNeeded();
+                RestartBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                Restarting?.Invoke(false);
+            }
             script.Step();
             loop.Frame();
         }

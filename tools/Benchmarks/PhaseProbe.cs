@@ -95,7 +95,7 @@ internal static class PhaseProbe
             if (us < 0.5 && b == 0) continue;
             report.Info(section, labels[i], $"{Report.F(us, "0.0")} us, {Report.F(b, "0")} B/frame");
         }
-        foreach (var (type, count) in types.Top(8))
+        foreach (var (type, count, _) in types.Top(8))
             report.Info(section, "allocation samples of " + type, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -122,29 +122,71 @@ internal static class PhaseProbe
         public void Step(FrameLoop loop) => recorder.Mark(index);
     }
 
-    /// <summary>Counts the runtime's allocation-tick samples by type name.</summary>
-    private sealed class AllocationTypes : EventListener
+    /// <summary>
+    /// Counts allocations by type name: the runtime's allocation-tick samples (one per ~100 KB), or with
+    /// <c>everyObject</c> an event for each object. Events arrive late on another thread, so spans to leave
+    /// out (a stage being rebuilt is not play) are given by time and applied when counting.
+    /// </summary>
+    internal sealed class AllocationTypes(bool everyObject = false) : EventListener
     {
-        private const int AllocationTick = 10;
-        private readonly Dictionary<string, int> counts = new();
+        private const int AllocationTick = 10, SampledObject = 20;
+        private readonly List<(DateTime At, string Type, long Bytes)> seen = new();
+        private readonly List<(DateTime From, DateTime To)> excluded = new();
+        private DateTime excludedFrom;
 
         protected override void OnEventSourceCreated(EventSource source)
         {
+            // 0x1 GC; 0x200000 every object allocated.
             if (source.Name == "Microsoft-Windows-DotNETRuntime")
-                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1); // GC keyword
+                EnableEvents(source, EventLevel.Verbose, (EventKeywords)(everyObject ? 0x200001 : 0x1));
+        }
+
+        /// <summary>While false, what is allocated is left out of the counts.</summary>
+        public bool Counting
+        {
+            set
+            {
+                if (!value) excludedFrom = DateTime.UtcNow;
+                else lock (seen) excluded.Add((excludedFrom, DateTime.UtcNow));
+            }
         }
 
         protected override void OnEventWritten(EventWrittenEventArgs e)
         {
-            if (e.EventId != AllocationTick || e.Payload == null || e.PayloadNames == null) return;
-            int i = e.PayloadNames.IndexOf("TypeName");
-            if (i < 0 || e.Payload[i] is not string type) return;
-            lock (counts) counts[type] = counts.GetValueOrDefault(type) + 1;
+            if ((e.EventId != AllocationTick && e.EventId != SampledObject) || e.Payload == null || e.PayloadNames == null) return;
+            string? type = null;
+            long bytes = 0;
+            if (e.EventId == AllocationTick)
+            {
+                int i = e.PayloadNames.IndexOf("TypeName");
+                if (i >= 0) type = e.Payload[i] as string;
+            }
+            else
+            {
+                int i = e.PayloadNames.IndexOf("TypeID");
+                type = i >= 0 ? TypeName(e.Payload[i]) : null;
+                int b = e.PayloadNames.IndexOf("TotalSizeForTypeSample");
+                if (b >= 0) bytes = Convert.ToInt64(e.Payload[b]);
+            }
+            if (type == null) return;
+            lock (seen) seen.Add((e.TimeStamp.ToUniversalTime(), type, bytes));
         }
 
-        public List<(string Type, int Count)> Top(int n)
+        private static string TypeName(object? id)
         {
-            lock (counts) return counts.OrderByDescending(kv => kv.Value).Take(n).Select(kv => (kv.Key, kv.Value)).ToList();
+            // Type handles of the running process: resolved through the runtime's own lookup.
+            if (id is not ulong handle) return "?";
+            try { return Type.GetTypeFromHandle(RuntimeTypeHandle.FromIntPtr((IntPtr)(long)handle))?.ToString() ?? "?"; }
+            catch (Exception) { return "?"; }
+        }
+
+        public List<(string Type, int Count, long Bytes)> Top(int n)
+        {
+            Thread.Sleep(1000); // let late events arrive
+            lock (seen)
+                return seen.Where(s => !excluded.Any(x => s.At >= x.From.AddMilliseconds(-2) && s.At <= x.To.AddMilliseconds(5)))
+                    .GroupBy(s => s.Type).Select(g => (g.Key, g.Count(), g.Sum(s => s.Bytes)))
+                    .OrderByDescending(t => t.Item2).Take(n).ToList();
         }
     }
 }

@@ -23,6 +23,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         bool quick = args.Contains("--quick"), phases = args.Contains("--phases"), micro = args.Contains("--micro"), hostile = args.Contains("--hostile");
+        if (args.Length >= 1 && args[0] == "--allocations") return Allocations(args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray());
         if (args.Any(a => a is not ("--quick" or "--phases" or "--micro" or "--hostile" or "--release")))
         {
             Console.Error.Write(Usage);
@@ -84,6 +85,7 @@ internal static class Program
         // long enough for the runtime to finish compiling the frame paths.
         var cold = new double[stages];
         var coldGcs = new string[stages];
+        var coldDetail = new string[stages];
         var objects = new int[stages];
         int warmFrames = 0;
         double warmSeconds = 0;
@@ -91,6 +93,7 @@ internal static class Program
         {
             cold[s] = bench.ChangeStage(s);
             coldGcs[s] = bench.LastChangeCollections;
+            coldDetail[s] = $"compiling {Report.Ms(bench.LastChangeJitMs)}, collector pauses {Report.Ms(bench.LastChangePauseMs)}";
             objects[s] = HeadlessBench.CountStageObjects();
             // Compiling settles within the first stages; with many stages the rest just play the plain warm-up.
             var (f, secs) = warmSeconds < 15 ? bench.WarmUp(warmup) : (warmup, 0);
@@ -146,6 +149,7 @@ internal static class Program
         {
             string first = r.Stage == 0 ? "stage 0 second time" : $"stage {r.Stage} first time";
             report.Add(change, first, WithCollections(r.ColdChangeMs, r.ColdCollections), "<= 16 ms", r.ColdChangeMs <= 16);
+            if (r.ColdChangeMs > 16) report.Info(change, "  of which", coldDetail[r.Stage]);
             report.Add(change, "  after warm-up (best of 3)", WithCollections(r.WarmChangeMs, r.WarmCollections), "<= 16 ms", r.WarmChangeMs <= 16);
         }
 
@@ -156,6 +160,32 @@ internal static class Program
             PhaseProbe.Run(report, bench, measured);
         }
         return heaviest;
+    }
+
+    /// <summary>
+    /// What the frames of play allocate, by type: long runs of the given stages, since the runtime samples one
+    /// allocation per ~100 KB and a frame allocates a few bytes at most.
+    /// </summary>
+    private static int Allocations(int[] stages)
+    {
+        using var data = new TempFolder();
+        var bench = new HeadlessBench(300, 600);
+        bench.Launch(data.Path);
+        HeadlessBench.FillPool();
+        using var types = new PhaseProbe.AllocationTypes(everyObject: Environment.GetEnvironmentVariable("SPARKHOP_EVERY_ALLOCATION") == "1");
+        bench.Restarting = on => types.Counting = !on;
+        foreach (int s in stages)
+        {
+            bench.ChangeStage(s);
+            long before = GC.GetAllocatedBytesForCurrentThread(), made = bench.Loop.Instantiations;
+            int restarts = bench.Restarts;
+            long rebuilt = bench.RestartBytes;
+            bench.Play(100_000);
+            long played = GC.GetAllocatedBytesForCurrentThread() - before - (bench.RestartBytes - rebuilt);
+            Progress($"stage {s}: {played / 100_000.0:0.00} B/frame of play, {bench.Restarts - restarts} restarts left out");
+        }
+        foreach (var (type, count, bytes) in types.Top(30)) Console.Out.WriteLine($"{count,6} {bytes,10}  {type}");
+        return 0;
     }
 
     private static string WithCollections(double ms, string gcs) => gcs == "0/0/0" ? Report.Ms(ms) : $"{Report.Ms(ms)} (GCs {gcs})";

@@ -16,8 +16,8 @@ if (args.Length >= 2 && args[0] == "tileset")
 {
     // The editor's picture of the ground tiles; the game paints its own at start-up.
     var img = new Sparkhop.Engine.Rendering.Image("ground tileset", AsciiStage.TilePixels * 2, AsciiStage.TilePixels);
-    Tileset.Paint(img, 0, Sparkhop.Game.Assets.Art.TileArt.GrassMid);
-    Tileset.Paint(img, 1, Sparkhop.Game.Assets.Art.TileArt.Soil);
+    Tileset.Paint(img, 0, Sparkhop.Game.Assets.Art.WorldArt.For(0).Tiles.TopMid);
+    Tileset.Paint(img, 1, Sparkhop.Game.Assets.Art.WorldArt.For(0).Tiles.Fill);
     Sparkhop.Engine.Rendering.PngWriter.Save(img, Path.Combine(args[1], "ground.png"));
     File.WriteAllText(Path.Combine(args[1], "ground.tsj"), Tileset.Json(AsciiStage.TilePixels));
     Console.WriteLine($"wrote ground.png and ground.tsj in {args[1]}");

@@ -68,6 +68,23 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         catch (Exception ex) { Fail(ex); }
     }
 
+    public bool Pause(int handle, bool paused)
+    {
+        var slot = Find(handle);
+        if (slot == null) return true; // a voice that is gone has nothing left to hold
+        try
+        {
+            if (paused && slot.Instance.State == SoundState.Playing) slot.Instance.Pause();
+            else if (!paused && slot.Instance.State == SoundState.Paused) slot.Instance.Resume();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Fail(ex);
+            return true;
+        }
+    }
+
     /// <summary>Instances held now (for checks of the pool).</summary>
     internal int VoiceCount => slots.Count;
 

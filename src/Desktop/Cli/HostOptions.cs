@@ -17,6 +17,9 @@ internal sealed class HostOptions
     public (int Width, int Height)? Size { get; set; }
     /// <summary>A stage index to open at once, skipping the loading screen and the menus.</summary>
     public int? Stage { get; set; }
+    /// <summary>Stages to play one after another in one run (development, measurements).</summary>
+    public int[]? Tour { get; set; }
+    public int TourFrames { get; set; } = 600;
     /// <summary>A folder whose stage maps replace the packaged ones of the same number.</summary>
     public string? StagesDir { get; set; }
     /// <summary>A popup to open at once over the stage (development).</summary>

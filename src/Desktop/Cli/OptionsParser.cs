@@ -59,6 +59,29 @@ internal static class OptionsParser
                 o.Stage ??= 0;
                 return null;
             }),
+        new("--tour", "N,N,...", "play these stages one after another, 600 frames each, in one run (the first as --stage), for measurements",
+            (o, v) =>
+            {
+                var stages = v.Split(',');
+                var list = new List<int>();
+                foreach (var s in stages)
+                {
+                    if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > 95)
+                        return $"needs stage indices from 0 to 95 separated by commas, not '{v}'";
+                    list.Add(n);
+                }
+                o.Tour = [.. list];
+                o.Stage = list[0];
+                return null;
+            }),
+        new("--tour-frames", "N", "frames each stage of --tour is played (default 600)",
+            (o, v) =>
+            {
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 60)
+                    return $"needs a whole number of frames of at least 60, not '{v}'";
+                o.TourFrames = n;
+                return null;
+            }),
         new("--stages", "DIR", "read stage maps stage_NN.tmj from DIR in place of the packaged ones of the same number",
             (o, v) =>
             {

@@ -10,9 +10,18 @@ using Sparkhop.Game.Build;
 
 namespace Sparkhop.Desktop.Host;
 
+/// <summary>How the window opens: its size while not fullscreen, fullscreen or not, vertical sync.</summary>
+internal readonly record struct WindowSetup(int Width, int Height, bool Fullscreen = false, bool VSync = true)
+{
+    public static WindowSetup Default => new(SparkhopWindow.DefaultWidth, SparkhopWindow.DefaultHeight);
+}
+
 /// <summary>
 /// The game in a window: one engine frame per fixed 1/60 s update, the newest draw list drawn on each draw.
-/// Focus changes become the app pause and resume the game hears on a phone.
+/// Focus changes become the app pause and resume the game hears on a phone. The game's wishes for the window
+/// (fullscreen, size, vertical sync, the cursor) come through <see cref="DesktopDisplay"/> and are applied between
+/// frames; Alt+Enter is the window's own fullscreen switch (the game's fullscreen action, F11 by default, is bound
+/// in its options).
 /// </summary>
 internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
 {
@@ -32,7 +41,11 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     private readonly FramePacer pacer = new();
     private bool exiting;
     private SdlMouseButtons? buttons;
-    private bool f11Held, enterHeld;
+    private SdlKeyboard? keyboard;
+    private readonly GamePadState[] pads = new GamePadState[Sparkhop.Engine.Input.InputState.MaxPads];
+    private readonly DesktopDisplay display = new();
+    private readonly bool startFullscreen;
+    private bool enterHeld;
     private bool resizing;
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
 
@@ -42,11 +55,13 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; } = Program.Done;
     private readonly TimingReport? timings = TimingReport.FromEnvironment();
 
-    public SparkhopWindow(int? frameLimit, TextDrawer text, GamepadVibration vibration, string firstScene, int width = DefaultWidth, int height = DefaultHeight)
+    public SparkhopWindow(int? frameLimit, TextDrawer text, GamepadVibration vibration, string firstScene, WindowSetup setup)
     {
         this.firstScene = firstScene;
+        int width = setup.Width, height = setup.Height;
         windowedWidth = width;
         windowedHeight = height;
+        startFullscreen = setup.Fullscreen;
         this.frameLimit = frameLimit;
         this.text = text;
         this.vibration = vibration;
@@ -54,7 +69,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = width,
             PreferredBackBufferHeight = height,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = setup.VSync,
             // Borderless at the desktop's resolution: no mode switch, so toggling is quick and safe.
             HardwareModeSwitch = false,
         };
@@ -62,6 +77,8 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         // step would spin on the clock between frames.
         IsFixedTimeStep = false;
         IsMouseVisible = true;
+        display.Report(false, (width, height), setup.VSync);
+        PlatformServices.Display = display;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
@@ -77,12 +94,16 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         buttons = SdlMouseButtons.Install();
+        keyboard = SdlKeyboard.Install();
+        if (keyboard != null) PlatformServices.KeyNames = keyboard;
+        else Log.Info("Keys are read as MonoGame names them, placed as on a US keyboard (SDL's key table cannot be reached).");
         renderer = new DrawListRenderer(GraphicsDevice, text);
         loop = GameSetup.Create();
         var game = loop;
         capture = new MonoGameScreenCapture(GraphicsDevice, renderer, () => GameSetup.DrawListOf(game));
         PlatformServices.ScreenCapture = capture;
         UpdateScreen();
+        if (startFullscreen) ToggleFullscreen();
         loop.LoadSceneNow(firstScene);
     }
 
@@ -91,15 +112,20 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         if (loop == null) return;
         timings?.FrameStarted(pacer.FrameStart);
         buttons?.Drain(input.NoteButton);
+        keyboard?.Drain(input.NoteKeyDown);
         for (int steps = pacer.StepsDue(); steps > 0 && !exiting; steps--)
         {
-            input.Feed(loop.Input, SdlMouse.Merge(Mouse.GetState()), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One));
+            for (int i = 0; i < pads.Length; i++) pads[i] = i < GamePad.MaximumGamePadCount ? GamePad.GetState(i) : GamePadState.Default;
+            var mouse = SdlMouse.Merge(Mouse.GetState());
+            if (keyboard != null) input.Feed(loop.Input, mouse, keyboard.State(), pads);
+            else input.Feed(loop.Input, mouse, Keyboard.GetState(), pads);
             FollowWindowSize();
             UpdateScreen();
             string scene = loop.ActiveScene.Name;
             timings?.Begin();
             loop.Frame();
             timings?.FrameDone(scene);
+            ApplyDisplayRequests();
             vibration.Update();
             framesRun++;
             if (GameStart.RequestedStageFailed)
@@ -151,16 +177,11 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
-    // Events rather than polling, so a quick tap is never missed; held keys repeat, hence the held flags.
-    // F11 and Alt+Enter switch fullscreen and are the window's alone: the game never sees that Enter.
+    // Events rather than polling, so a quick tap is never missed; held keys repeat, hence the held flag. Alt+Enter
+    // switches fullscreen and is the window's alone: the game never sees that Enter. With SDL's key table the taps
+    // come by position from SDL's own events; MonoGame's events only stand in without it.
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        if (e.Key == Keys.F11)
-        {
-            if (!f11Held) ToggleFullscreen();
-            f11Held = true;
-            return;
-        }
         if (e.Key == Keys.Enter)
         {
             var keys = Keyboard.GetState();
@@ -172,13 +193,12 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
             enterHeld = true;
             if (input.HoldEnter) return;
         }
-        input.NoteKeyDown(e.Key);
+        if (keyboard == null) input.NoteKeyDown(e.Key);
     }
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e)
     {
-        if (e.Key == Keys.F11) f11Held = false;
-        else if (e.Key == Keys.Enter)
+        if (e.Key == Keys.Enter)
         {
             enterHeld = false;
             input.HoldEnter = false;
@@ -226,7 +246,56 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         }
         lastFollowed = default;
         UpdateScreen();
+        ReportDisplay();
     }
+
+    /// <summary>What the game asked of the window in the frame just run.</summary>
+    private void ApplyDisplayRequests()
+    {
+        var (full, size, vsync, cursor) = display.TakeRequests();
+        if (cursor is bool show) IsMouseVisible = show;
+        if (vsync is bool v && graphics.SynchronizeWithVerticalRetrace != v)
+        {
+            resizing = true;
+            try
+            {
+                graphics.SynchronizeWithVerticalRetrace = v;
+                graphics.ApplyChanges();
+            }
+            finally
+            {
+                resizing = false;
+            }
+        }
+        if (size is (int w, int h))
+        {
+            windowedWidth = w;
+            windowedHeight = h;
+            if (!fullscreen)
+            {
+                resizing = true;
+                try
+                {
+                    graphics.PreferredBackBufferWidth = w;
+                    graphics.PreferredBackBufferHeight = h;
+                    graphics.ApplyChanges();
+                }
+                finally
+                {
+                    resizing = false;
+                }
+                lastFollowed = default;
+                UpdateScreen();
+            }
+        }
+        if (full is bool f && f != fullscreen) ToggleFullscreen();
+        else if (full != null || size != null || vsync != null) ReportDisplay();
+    }
+
+    /// <summary>Tells the game what the window has now.</summary>
+    private void ReportDisplay() =>
+        display.Report(fullscreen, fullscreen ? (windowedWidth, windowedHeight) : (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight),
+            graphics.SynchronizeWithVerticalRetrace);
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
@@ -246,6 +315,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
             resizing = false;
         }
         UpdateScreen();
+        ReportDisplay();
     }
 
     private (int Width, int Height) lastFollowed;

@@ -101,9 +101,23 @@ internal sealed class TimingReport
         if (textures != null)
         {
             var (kept, keptBytes) = textures.KeptInMemory;
-            gpu = string.Create(CultureInfo.InvariantCulture, $" textures={textures.TextureCount} texture-mb={textures.Bytes / 1048576.0:0.0} layout={textures.Layout} kept-pictures={kept} kept-mb={keptBytes / 1048576.0:0.0}");
+            gpu = string.Create(CultureInfo.InvariantCulture, $" textures={textures.TextureCount} texture-mb={textures.Bytes / 1048576.0:0.0} layout={textures.Layout} page-moves={textures.PageGeneration} kept-pictures={kept} kept-mb={keptBytes / 1048576.0:0.0}");
         }
-        return string.Create(CultureInfo.InvariantCulture, $" heap-mb={info.HeapSizeBytes / 1048576.0:0.0} managed-committed-mb={info.TotalCommittedBytes / 1048576.0:0.0}{gpu}");
+        return string.Create(CultureInfo.InvariantCulture, $" heap-mb={info.HeapSizeBytes / 1048576.0:0.0} managed-committed-mb={info.TotalCommittedBytes / 1048576.0:0.0} peak-rss-mb={PeakResidentMb():0.0}{gpu}");
+    }
+
+    /// <summary>The process's peak resident memory (VmHWM) on Linux; 0 elsewhere.</summary>
+    private static double PeakResidentMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 0;
     }
 
     private void Write(string what)

@@ -5,22 +5,18 @@ using EngineKey = Sparkhop.Engine.Input.Key;
 namespace Sparkhop.Desktop.Input;
 
 /// <summary>
-/// Copies MonoGame's mouse, keyboard and gamepad state into the engine's input for the next frame. Keyboard
-/// and mouse state are polled, so a tap that goes down and up between two updates would be lost; key-down events
-/// noted through <see cref="NoteKeyDown"/> make such a key count as down for one frame, and button events noted
-/// through <see cref="NoteButton"/> give a quick click a frame pressed and a frame released. F11 and Alt+Enter
-/// belong to the window (fullscreen) and never reach the game.
+/// Copies the mouse, every key and every gamepad slot into the engine's input for the next frame. Keys come by
+/// position: SDL's key table indexed by scancode (<see cref="SdlKeyboard"/>), or MonoGame's keyboard state placed on
+/// a US keyboard where SDL cannot be reached. The keyboard and mouse are polled, so a tap that goes down and up
+/// between two updates would be lost; key-down events noted through <see cref="NoteKeyDown(EngineKey)"/> make such a
+/// key count as down for one frame, and button events noted through <see cref="NoteButton"/> give a quick click a
+/// frame pressed and a frame released. The Enter of Alt+Enter belongs to the window (fullscreen) and never reaches
+/// the game. The engine keeps plain state only; what the keys and buttons mean is the game's action map.
 /// </summary>
 internal sealed class InputFeeder
 {
-    private static readonly (Keys From, EngineKey To)[] KeyMap =
-    [
-        (Keys.Left, EngineKey.Left), (Keys.Right, EngineKey.Right), (Keys.Up, EngineKey.Up), (Keys.Down, EngineKey.Down),
-        (Keys.A, EngineKey.A), (Keys.D, EngineKey.D), (Keys.W, EngineKey.W), (Keys.S, EngineKey.S),
-        (Keys.Space, EngineKey.Space), (Keys.LeftShift, EngineKey.LeftShift), (Keys.RightShift, EngineKey.RightShift),
-        (Keys.X, EngineKey.X), (Keys.Z, EngineKey.Z), (Keys.Enter, EngineKey.Enter), (Keys.Escape, EngineKey.Escape),
-        (Keys.F12, EngineKey.F12), (Keys.LeftAlt, EngineKey.LeftAlt), (Keys.RightAlt, EngineKey.RightAlt),
-    ];
+    /// <summary>How far a trigger must be pulled to count as its button.</summary>
+    public const float TriggerButton = 0.5f;
 
     private static readonly (Buttons From, PadButton To)[] PadMap =
     [
@@ -29,9 +25,10 @@ internal sealed class InputFeeder
         (Buttons.LeftShoulder, PadButton.LeftShoulder), (Buttons.RightShoulder, PadButton.RightShoulder),
         (Buttons.DPadLeft, PadButton.DPadLeft), (Buttons.DPadRight, PadButton.DPadRight),
         (Buttons.DPadUp, PadButton.DPadUp), (Buttons.DPadDown, PadButton.DPadDown),
+        (Buttons.LeftStick, PadButton.LeftStick), (Buttons.RightStick, PadButton.RightStick),
     ];
 
-    private readonly bool[] tapped = new bool[KeyMap.Length];
+    private readonly bool[] tapped = new bool[(int)EngineKey.Count];
     private readonly List<(Vector2 Position, bool Down)> clicks = new(16);
 
     /// <summary>
@@ -40,34 +37,75 @@ internal sealed class InputFeeder
     /// </summary>
     public bool HoldEnter { get; set; }
 
-    /// <summary>Call from the window's key-down event.</summary>
-    public void NoteKeyDown(Keys key)
+    /// <summary>A key went down (from the window's key events); it counts as down for at least one frame.</summary>
+    public void NoteKeyDown(EngineKey key)
     {
-        for (int i = 0; i < KeyMap.Length; i++)
-            if (KeyMap[i].From == key) tapped[i] = true;
+        if (key > EngineKey.None && key < EngineKey.Count) tapped[(int)key] = true;
     }
+
+    /// <summary>As <see cref="NoteKeyDown(EngineKey)"/> for a key named by MonoGame, placed as on a US keyboard.</summary>
+    public void NoteKeyDown(Keys key) => NoteKeyDown(MonoGameKeys.ToKey(key));
 
     /// <summary>A press or release of the left button from the window's events, in window pixels.</summary>
     public void NoteButton(int x, int y, bool down) => clicks.Add((new Vector2(x, y), down));
 
-    public void Feed(InputState input, in MouseState mouse, in KeyboardState keys, in GamePadState pad)
+    /// <summary>One update's input, with the keys as SDL's table by scancode.</summary>
+    public void Feed(InputState input, in MouseState mouse, ReadOnlySpan<byte> scancodes, ReadOnlySpan<GamePadState> pads)
+    {
+        FeedMouse(input, mouse);
+        for (int k = 1; k < (int)EngineKey.Count; k++)
+            SetKey(input, (EngineKey)k, k < scancodes.Length && scancodes[k] != 0);
+        FeedPads(input, pads);
+    }
+
+    /// <summary>One update's input, with the keys as MonoGame reports them (where SDL's table cannot be read).</summary>
+    public void Feed(InputState input, in MouseState mouse, in KeyboardState keys, ReadOnlySpan<GamePadState> pads)
+    {
+        FeedMouse(input, mouse);
+        Span<bool> down = stackalloc bool[(int)EngineKey.Count];
+        foreach (var k in keys.GetPressedKeys())
+            if (MonoGameKeys.ToKey(k) is var key and not EngineKey.None) down[(int)key] = true;
+        for (int k = 1; k < (int)EngineKey.Count; k++) SetKey(input, (EngineKey)k, down[k]);
+        FeedPads(input, pads);
+    }
+
+    private void SetKey(InputState input, EngineKey key, bool down)
+    {
+        down |= tapped[(int)key];
+        tapped[(int)key] = false;
+        if (HoldEnter && key is EngineKey.Enter or EngineKey.KeypadEnter) down = false;
+        input.SetKey(key, down);
+    }
+
+    private void FeedMouse(InputState input, in MouseState mouse)
     {
         // The mouse stands in for a finger: its position is the touch, the left button the contact. Presses and
         // releases seen as events go first, so a click quicker than a frame is not lost.
         input.SetPointer(new Vector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
         foreach (var (position, down) in clicks) input.PointerEvent(position, down);
         clicks.Clear();
+    }
 
-        for (int i = 0; i < KeyMap.Length; i++)
+    /// <summary>Every slot: a pad plugged in while the game runs drives it from its next update.</summary>
+    private static void FeedPads(InputState input, ReadOnlySpan<GamePadState> pads)
+    {
+        for (int slot = 0; slot < InputState.MaxPads; slot++)
         {
-            bool down = tapped[i] || keys.IsKeyDown(KeyMap[i].From);
-            input.SetKey(KeyMap[i].To, down && !(HoldEnter && KeyMap[i].From == Keys.Enter));
-            tapped[i] = false;
+            var pad = slot < pads.Length ? pads[slot] : GamePadState.Default;
+            bool on = pad.IsConnected;
+            input.SetPadConnected(slot, on);
+            foreach (var (from, to) in PadMap) input.SetPad(slot, to, on && pad.IsButtonDown(from));
+            var left = on ? pad.ThumbSticks.Left : default;
+            var right = on ? pad.ThumbSticks.Right : default;
+            float lt = on ? pad.Triggers.Left : 0, rt = on ? pad.Triggers.Right : 0;
+            input.SetAxis(slot, PadAxis.LeftX, left.X);
+            input.SetAxis(slot, PadAxis.LeftY, left.Y);
+            input.SetAxis(slot, PadAxis.RightX, right.X);
+            input.SetAxis(slot, PadAxis.RightY, right.Y);
+            input.SetAxis(slot, PadAxis.LeftTrigger, lt);
+            input.SetAxis(slot, PadAxis.RightTrigger, rt);
+            input.SetPad(slot, PadButton.LeftTrigger, lt >= TriggerButton);
+            input.SetPad(slot, PadButton.RightTrigger, rt >= TriggerButton);
         }
-
-        input.PadConnected = pad.IsConnected;
-        foreach (var (from, to) in PadMap) input.SetPad(to, pad.IsConnected && pad.IsButtonDown(from));
-        var stick = pad.IsConnected ? pad.ThumbSticks.Left : Microsoft.Xna.Framework.Vector2.Zero;
-        input.SetStick(new Vector2(stick.X, stick.Y));
     }
 }

@@ -24,15 +24,17 @@ internal static class DesktopServices
         PlatformServices.Push = new DesktopPushMessaging();
         PlatformServices.SocialLogin = new DesktopSocialLogin(analytics);
         PlatformServices.Review = new ReviewPromptService();
+        PlatformServices.Locale = new DesktopLocale();
         // A scheduler installed earlier would keep its timer running.
         (PlatformServices.Notifications as IDisposable)?.Dispose();
         PlatformServices.Notifications = new DesktopNotifications(dataFolder, folderRefused: quiet);
         if (vibration != null) PlatformServices.Vibration = vibration;
     }
 
-    public static GamepadVibration GamepadVibration()
+    /// <summary>Rumble on the pad used last, which <paramref name="lastPad"/> names.</summary>
+    public static GamepadVibration GamepadVibration(Func<int> lastPad)
     {
         var clock = Stopwatch.StartNew();
-        return new GamepadVibration(new MonoGameRumble(), () => clock.ElapsedMilliseconds);
+        return new GamepadVibration(new MonoGameRumble(lastPad), () => clock.ElapsedMilliseconds);
     }
 }

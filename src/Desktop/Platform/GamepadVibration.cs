@@ -2,7 +2,7 @@ using Sparkhop.Engine.Platform;
 
 namespace Sparkhop.Desktop.Platform;
 
-/// <summary>The first gamepad's rumble motors.</summary>
+/// <summary>The rumble motors of a gamepad.</summary>
 internal interface IRumble
 {
     bool Connected { get; }

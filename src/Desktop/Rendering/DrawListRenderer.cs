@@ -36,6 +36,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     public void Render(DrawList list)
     {
+        textures.Sweep();
         var items = list.Items;
         // New texts go into the cache page first: that draws to another target, which must not happen mid-frame.
         bool cached = texts != null && texts.Prepare(items);
@@ -88,28 +89,41 @@ internal sealed class DrawListRenderer : IDisposable
         var image = item.Image;
         if (image == null || item.SourceWidth <= 0 || item.SourceHeight <= 0) return;
         var slot = textures.Picture(image, item.Fillable || item.FillPhase > 0);
-        // Only the opaque part of the picture is on the GPU: draw the part of the source rectangle inside it, with the
-        // origin moved along, so the pivot pixel stays where it was.
+        var source = new XnaRectangle(item.SourceX, item.SourceY, item.SourceWidth, item.SourceHeight);
+        if (slot.Cells is { } cells)
+        {
+            foreach (var cell in cells) DrawPart(item, slot, XnaRectangle.Intersect(source, cell));
+            return;
+        }
+        // Only the opaque part of the picture is on the GPU.
+        DrawPart(item, slot, XnaRectangle.Intersect(source, slot.Trim));
+    }
+
+    /// <summary>
+    /// Draws the part <paramref name="part"/> (picture pixels, inside the item's source) of an item, with the origin
+    /// moved along so that every pixel lands where drawing the whole source would put it, whatever the rotation,
+    /// scale and flips.
+    /// </summary>
+    private void DrawPart(in DrawItem item, in TextureSlot slot, XnaRectangle part)
+    {
+        if (part.Width <= 0 || part.Height <= 0) return;
         var trim = slot.Trim;
-        int x0 = Math.Max(item.SourceX, trim.X), y0 = Math.Max(item.SourceY, trim.Y);
-        int x1 = Math.Min(item.SourceX + item.SourceWidth, trim.Right), y1 = Math.Min(item.SourceY + item.SourceHeight, trim.Bottom);
-        if (x1 <= x0 || y1 <= y0) return;
-        int w = x1 - x0, h = y1 - y0;
-        var (ox, oy) = SpritePlacement.Origin(item.Origin.X - (x0 - item.SourceX), item.Origin.Y - (y0 - item.SourceY), w, h, item.FlipX, item.FlipY);
+        int w = part.Width, h = part.Height;
+        var (ox, oy) = SpritePlacement.Origin(item.Origin.X - (part.X - item.SourceX), item.Origin.Y - (part.Y - item.SourceY), w, h, item.FlipX, item.FlipY);
         var origin = new XnaVector2(ox, oy);
         var position = new XnaVector2(item.Position.X, item.Position.Y);
         var scale = new XnaVector2(item.Scale.X, item.Scale.Y);
         var effects = (item.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None)
                       | (item.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
 
-        batch.Draw(slot.Texture, position, new XnaRectangle(slot.X + x0 - trim.X, slot.Y + y0 - trim.Y, w, h), Colors.Premultiplied(item.Color),
+        batch.Draw(slot.Texture, position, new XnaRectangle(slot.X + part.X - trim.X, slot.Y + part.Y - trim.Y, w, h), Colors.Premultiplied(item.Color),
             item.Rotation, origin, scale, effects, 0f);
 
         float fill = Math.Clamp(item.FillPhase, 0f, 1f);
         if (fill > 0f)
         {
-            var shape = textures.Silhouette(image);
-            batch.Draw(shape.Texture, position, new XnaRectangle(shape.X + x0 - trim.X, shape.Y + y0 - trim.Y, w, h),
+            var shape = textures.Silhouette(item.Image!);
+            batch.Draw(shape.Texture, position, new XnaRectangle(shape.X + part.X - trim.X, shape.Y + part.Y - trim.Y, w, h),
                 Colors.Premultiplied(item.FillColor, fill * item.Color.A), item.Rotation, origin, scale, effects, 0f);
         }
     }

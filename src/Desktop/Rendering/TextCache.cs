@@ -22,15 +22,23 @@ internal sealed class TextCache(GraphicsDevice device, TextureCache textures, Te
 
     private readonly Dictionary<Key, Entry> entries = new();
     private readonly List<(Key Key, Entry Entry)> pending = new();
-    private readonly ShelfPacker packer = new(TextureCache.PageSize, TextureCache.TextRows);
+    private readonly AtlasPacker packer = new(TextureCache.PageSize, TextureCache.TextRows);
     private const int Top = TextureCache.PageSize - TextureCache.TextRows;
     private SpriteBatch? batch;
+    private int generation;
 
     public int Count => entries.Count;
 
     /// <summary>Makes sure every text of the list is in the page; false when some did not fit (they are drawn directly).</summary>
     public bool Prepare(ReadOnlySpan<DrawItem> items)
     {
+        if (generation != textures.PageGeneration)
+        {
+            // The pictures moved to a fresh first page: the texts drawn into the old one are gone with it.
+            generation = textures.PageGeneration;
+            entries.Clear();
+            packer.Clear();
+        }
         for (int attempt = 0; attempt < 2; attempt++)
         {
             bool full = false;

@@ -12,7 +12,8 @@ namespace Sparkhop.Desktop.Rendering;
 /// pixels and each size's font is kept. Each line of a block is aligned on its own, so a centred sign or caption
 /// of two lines is centred line by line. A text with a box shrinks until it fits it (one rule for every caption).
 /// The renderer draws through <see cref="TextCache"/>, which has each text drawn here once into an atlas page;
-/// <see cref="Draw"/> draws straight to the target.
+/// <see cref="Draw"/> draws straight to the target. Key prompts in a line (<see cref="PromptGlyphs"/>) are drawn as
+/// key caps and pad glyphs by code, and take their room in the line's width.
 /// </summary>
 internal sealed class TextDrawer : IDisposable
 {
@@ -25,11 +26,14 @@ internal sealed class TextDrawer : IDisposable
 
     private readonly FontSystem fonts;
     private readonly Dictionary<int, DynamicSpriteFont> bySize = new();
+    private readonly PromptGlyphs glyphs = new();
+    private readonly Func<int, DynamicSpriteFont> fontOf;
 
     public TextDrawer(byte[] fontData)
     {
         fonts = new FontSystem();
         fonts.AddFont(fontData);
+        fontOf = Font;
     }
 
     /// <summary>Reads the font file; throws <see cref="InvalidDataException"/> when it is not a font the rasteriser can use.</summary>
@@ -80,14 +84,56 @@ internal sealed class TextDrawer : IDisposable
         {
             var row = rows[i];
             if (row.Length == 0) continue;
-            float width = font.MeasureString(row).X;
+            float width = RowWidth(row, size);
             float alignX = align switch { TextAlign.Left => 0f, TextAlign.Right => width, _ => width / 2f };
             var origin = new XnaVector2(alignX, blockHalf - i * font.LineHeight);
+            if (PromptGlyphs.Has(row))
+            {
+                DrawRowWithGlyphs(batch, row, size, anchor, origin, fill, outline, r, stretch);
+                continue;
+            }
             if (outline is { } o)
                 foreach (var d in OutlineDirections)
                     font.DrawText(batch, row, anchor + d * r, o, rotation, origin, stretch);
             font.DrawText(batch, row, anchor, fill, rotation, origin, stretch);
         }
+    }
+
+    /// <summary>A line of text and glyphs, left to right, unrotated (prompts stand in signs and captions, which do not turn).</summary>
+    private void DrawRowWithGlyphs(SpriteBatch batch, string row, int size, XnaVector2 anchor, XnaVector2 origin, XnaColor fill,
+        XnaColor? outline, float r, XnaVector2 stretch)
+    {
+        var font = Font(size);
+        float x = anchor.X - origin.X * stretch.X;
+        float top = anchor.Y - origin.Y;
+        float alpha = fill.A / 255f;
+        foreach (var run in PromptGlyphs.Runs(row))
+        {
+            if (run.Glyph)
+            {
+                glyphs.Draw(batch, run, size, x, top + font.LineHeight * 0.5f, alpha, stretch.X, fontOf);
+                x += PromptGlyphs.Width(run, size, fontOf) * stretch.X;
+                continue;
+            }
+            if (run.Text.Length == 0) continue;
+            var at = new XnaVector2(x, top);
+            if (outline is { } o)
+                foreach (var d in OutlineDirections)
+                    font.DrawText(batch, run.Text, at + d * r, o, 0f, XnaVector2.Zero, stretch);
+            font.DrawText(batch, run.Text, at, fill, 0f, XnaVector2.Zero, stretch);
+            x += font.MeasureString(run.Text).X * stretch.X;
+        }
+    }
+
+    /// <summary>A line's width at <paramref name="size"/>, unstretched, glyphs included.</summary>
+    private float RowWidth(string row, int size)
+    {
+        var font = Font(size);
+        if (!PromptGlyphs.Has(row)) return font.MeasureString(row).X;
+        float w = 0;
+        foreach (var run in PromptGlyphs.Runs(row))
+            w += run.Glyph ? PromptGlyphs.Width(run, size, fontOf) : run.Text.Length == 0 ? 0 : font.MeasureString(run.Text).X;
+        return w;
     }
 
     public static float Stretch(in DrawItem item) => item.Scale.X > 0 && item.Scale.Y > 0 ? item.Scale.X / item.Scale.Y : 1f;
@@ -133,7 +179,7 @@ internal sealed class TextDrawer : IDisposable
         var rows = Rows(text);
         float width = 0;
         foreach (var row in rows)
-            if (row.Length > 0) width = MathF.Max(width, font.MeasureString(row).X * stretch);
+            if (row.Length > 0) width = MathF.Max(width, RowWidth(row, size) * stretch);
         return (width, font.LineHeight * rows.Length);
     }
 
@@ -161,5 +207,9 @@ internal sealed class TextDrawer : IDisposable
         return font;
     }
 
-    public void Dispose() => fonts.Dispose();
+    public void Dispose()
+    {
+        glyphs.Dispose();
+        fonts.Dispose();
+    }
 }

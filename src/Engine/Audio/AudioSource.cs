@@ -19,6 +19,8 @@ public sealed class AudioSource : Component
         public int Handle;
         public double End;
         public float Scale;
+        /// <summary>Held by <see cref="Pause"/>; silenced rather than held where the output cannot hold it.</summary>
+        public bool Held, Muted;
     }
 
     private readonly Voice[] oneShots = new Voice[MaxOneShots];
@@ -27,6 +29,7 @@ public sealed class AudioSource : Component
     private bool mainLoops;
     private AudioClip? clip;
     private float volume = 1f;
+    private double pausedAt = -1;
 
     public AudioClip? Clip
     {
@@ -49,17 +52,67 @@ public sealed class AudioSource : Component
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
-            if (main.Handle != 0) main.Output!.SetVolume(main.Handle, volume);
+            if (main.Handle != 0 && !main.Muted) main.Output!.SetVolume(main.Handle, volume);
             for (int i = 0; i < oneShotCount; i++)
-                oneShots[i].Output!.SetVolume(oneShots[i].Handle, volume * oneShots[i].Scale);
+                if (!oneShots[i].Muted) oneShots[i].Output!.SetVolume(oneShots[i].Handle, volume * oneShots[i].Scale);
         }
+    }
+
+    /// <summary>Whether <see cref="Pause"/> holds what the source was playing.</summary>
+    public bool IsPaused => pausedAt >= 0;
+
+    /// <summary>
+    /// Holds everything the source is playing where it is, until <see cref="Resume"/>; held voices still count as
+    /// playing, and their time stands still. What is started while the source is paused plays at once (a click on
+    /// a paused game's screen is heard).
+    /// </summary>
+    public void Pause()
+    {
+        if (pausedAt >= 0) return;
+        pausedAt = Now();
+        Hold(ref main);
+        for (int i = 0; i < oneShotCount; i++) Hold(ref oneShots[i]);
+    }
+
+    /// <summary>Lets what <see cref="Pause"/> held go on from where it was.</summary>
+    public void Resume()
+    {
+        if (pausedAt < 0) return;
+        double held = Now() - pausedAt;
+        pausedAt = -1;
+        Let(ref main, held, 1f);
+        for (int i = 0; i < oneShotCount; i++) Let(ref oneShots[i], held, oneShots[i].Scale);
+    }
+
+    private static void Hold(ref Voice v)
+    {
+        if (v.Handle == 0 || v.Held) return;
+        v.Held = true;
+        if (!v.Output!.Pause(v.Handle, true))
+        {
+            v.Muted = true;
+            v.Output.SetVolume(v.Handle, 0f);
+        }
+    }
+
+    private void Let(ref Voice v, double held, float scale)
+    {
+        if (v.Handle == 0 || !v.Held) return;
+        v.Held = false;
+        v.End += held;
+        if (v.Muted)
+        {
+            v.Muted = false;
+            v.Output!.SetVolume(v.Handle, volume * scale);
+        }
+        else v.Output!.Pause(v.Handle, false);
     }
 
     /// <summary>True while the source's clip or any of its one-shots is sounding.</summary>
     public bool IsPlaying => IsClipPlaying || OneShotsPlaying > 0;
 
     /// <summary>True while the source's own clip (not a one-shot) is sounding.</summary>
-    public bool IsClipPlaying => main.Handle != 0 && (mainLoops || Now() < main.End);
+    public bool IsClipPlaying => main.Handle != 0 && (mainLoops || main.Held || Now() < main.End);
 
     public int OneShotsPlaying
     {
@@ -68,7 +121,7 @@ public sealed class AudioSource : Component
             double now = Now();
             int n = 0;
             for (int i = 0; i < oneShotCount; i++)
-                if (now < oneShots[i].End) n++;
+                if (oneShots[i].Held || now < oneShots[i].End) n++;
             return n;
         }
     }
@@ -138,7 +191,7 @@ public sealed class AudioSource : Component
         int w = 0;
         for (int r = 0; r < oneShotCount; r++)
         {
-            if (now >= oneShots[r].End) continue; // the output lets it run out by itself
+            if (!oneShots[r].Held && now >= oneShots[r].End) continue; // the output lets it run out by itself
             oneShots[w++] = oneShots[r];
         }
         for (int i = w; i < oneShotCount; i++) oneShots[i] = default;

@@ -15,4 +15,14 @@ public interface IAudioOutput
     void Stop(int handle);
 
     void SetVolume(int handle, float volume);
+
+    /// <summary>
+    /// Says <paramref name="clip"/> will be played soon, so an output that makes sound can have its samples made
+    /// on a worker first (long music). Outputs that make no sound ignore it, so silent runs never render music.
+    /// </summary>
+    void Prepare(AudioClip clip) { }
+    /// Holds a voice where it is (<paramref name="paused"/> true) or lets it go on. Returns false when the output
+    /// cannot hold voices; the source then silences the voice instead while it is held.
+    /// </summary>
+    bool Pause(int handle, bool paused) => false;
 }

@@ -133,6 +133,22 @@ public abstract class Behaviour : Component
         return loop.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a reusable routine body on this behaviour, as <see cref="StartRoutine(IEnumerator)"/> does but with no
+    /// handle and nothing allocated: the body and the routine object are used again by later runs.
+    /// </summary>
+    public void StartRoutine(StepRoutine body)
+    {
+        var loop = FrameLoop.Current;
+        if (Faulted) return;
+        if (loop == null || !IsAttached || !SceneObject.IsRunning)
+        {
+            Log.Warning($"Routine on '{(IsAttached ? SceneObject.Name : GetType().Name)}' not started: the object is not active.");
+            return;
+        }
+        loop.Routines.Run(this, body.Fresh());
+    }
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines()

@@ -35,7 +35,15 @@ public sealed class DelayedCalls
         pending.RemoveAll(p => p.Target == target && (methodName == null || p.Name == methodName));
     }
 
-    internal void CancelAllOf(SceneObject obj) => pending.RemoveAll(p => p.Target.IsAttached && p.Target.SceneObject == obj);
+    internal void CancelAllOf(SceneObject obj)
+    {
+        // A loop rather than RemoveAll with a lambda: this runs for every object destroyed during play.
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            var t = pending[i].Target;
+            if (t.IsAttached && t.SceneObject == obj) pending.RemoveAt(i);
+        }
+    }
 
     internal void Run()
     {

@@ -255,6 +255,8 @@ public sealed class FrameLoop : IDisposable
                 obj.DestroyNow();
             }
         }
+        // Holding the batch until the next one would keep what was destroyed (a whole stage) alive.
+        destroyBatch.Clear();
     }
 
     internal void Register(Behaviour b)

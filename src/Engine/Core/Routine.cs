@@ -9,14 +9,22 @@ public sealed class Routine
 
     private readonly Stack<IEnumerator> stack = new(2);
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(Behaviour owner, IEnumerator body) => Begin(owner, body);
+
+    /// <summary>Started without a handle (<see cref="Behaviour.StartRoutine(StepRoutine)"/>): reused once it ends.</summary>
+    internal bool Pooled;
+
+    internal void Begin(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
+        stack.Clear();
         stack.Push(body);
+        IsRunning = true;
+        Condition = null;
     }
 
-    public Behaviour Owner { get; }
-    public bool IsRunning { get; private set; } = true;
+    public Behaviour Owner { get; private set; } = null!;
+    public bool IsRunning { get; private set; }
 
     internal WaitKind Kind;
     internal double Deadline;
@@ -28,6 +36,11 @@ public sealed class Routine
         if (!IsRunning) return;
         IsRunning = false;
         Owner.Routines.Remove(this);
+        // Reusable bodies cut short are free to start again.
+        foreach (var body in stack)
+            if (body is StepRoutine s) s.Busy = false;
+        stack.Clear();
+        Condition = null;
     }
 
     /// <summary>Runs the routine up to its next wait; false when it has ended.</summary>

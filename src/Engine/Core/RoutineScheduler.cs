@@ -7,6 +7,7 @@ public sealed class RoutineScheduler
 {
     private readonly List<Routine> routines = new();
     private readonly List<Routine> snapshot = new();
+    private readonly Stack<Routine> free = new();
     private readonly Clock clock;
 
     internal RoutineScheduler(Clock clock) => this.clock = clock;
@@ -19,6 +20,17 @@ public sealed class RoutineScheduler
         owner.Routines.Add(r);
         if (r.Step(clock)) routines.Add(r);
         return r;
+    }
+
+    /// <summary>Starts a routine nobody keeps a handle to, in a routine object reused once it has ended.</summary>
+    internal void Run(Behaviour owner, IEnumerator body)
+    {
+        // Only routines out of the list (and so out of any snapshot) are in the pool.
+        var r = free.Count > 0 ? free.Pop() : new Routine(owner, body) { Pooled = true };
+        r.Begin(owner, body);
+        owner.Routines.Add(r);
+        if (r.Step(clock)) routines.Add(r);
+        else free.Push(r);
     }
 
     /// <summary>Resumes next-frame, time and condition waits that are due; none resumes in the frame it yielded in.</summary>
@@ -49,7 +61,15 @@ public sealed class RoutineScheduler
             if (!due) continue;
             r.Step(clock);
         }
-        routines.RemoveAll(static r => !r.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning) routines[kept++] = r;
+            else if (r.Pooled) free.Push(r);
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
+        snapshot.Clear();
     }
 
     private static bool SafeCondition(Routine r)

@@ -13,4 +13,13 @@ internal sealed class ContactPair
     public int SeenStep;
     public Collision? FromA;
     public Collision? FromB;
+
+    /// <summary>Before it waits in the pool: it must not keep its colliders (and a destroyed stage with them) alive.</summary>
+    public ContactPair Forget()
+    {
+        A = B = null!;
+        FromA?.Reset(null!, null!);
+        FromB?.Reset(null!, null!);
+        return this;
+    }
 }

@@ -459,7 +459,7 @@ public sealed class PhysicsWorld : IFrameSystem
         for (int i = pairs.Count - 1; i >= 0; i--)
         {
             if (pairs[i].Alive) continue;
-            pairPool.Push(pairs[i]);
+            pairPool.Push(pairs[i].Forget());
             pairs.RemoveAt(i);
         }
     }

@@ -80,7 +80,7 @@ internal sealed class SplitBroadPhase : IBroadPhase
     {
         for (int i = 0; i < moved.Count; i++)
             if (moved[i] == proxyId) moved[i] = Free;
-        TreeOf(proxyId).RemoveProxy(node[proxyId]);
+        Unlink(TreeOf(proxyId), node[proxyId]);
         node[proxyId] = Free;
         freeIds.Push(proxyId);
         proxyCount--;
@@ -104,12 +104,22 @@ internal sealed class SplitBroadPhase : IBroadPhase
         if (wantMoving == inMoving[id]) return;
         var from = TreeOf(id);
         from.GetFatAABB(node[id], out var fat);
-        from.RemoveProxy(node[id]);
+        Unlink(from, node[id]);
         inMoving[id] = wantMoving;
         var to = TreeOf(id);
         var box = proxy.Fixture != null ? proxy.AABB : fat;
         node[id] = to.AddProxy(ref box);
         to.SetUserData(node[id], proxy);
+    }
+
+    /// <summary>
+    /// Takes a node out of its tree. The tree keeps a freed node's user data, which would hold the fixture (and
+    /// through it a destroyed stage) alive until the node is reused: it is cleared first.
+    /// </summary>
+    private static void Unlink(DynamicTree<FixtureProxy> tree, int n)
+    {
+        tree.SetUserData(n, default);
+        tree.RemoveProxy(n);
     }
 
     public FixtureProxy GetProxy(int proxyId) => TreeOf(proxyId).GetUserData(node[proxyId]);

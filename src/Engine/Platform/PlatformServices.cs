@@ -28,6 +28,9 @@ public static class PlatformServices
     public static IPushMessaging Push { get => Current.Push; set => Current.Push = value; }
     public static ISocialLogin SocialLogin { get => Current.SocialLogin; set => Current.SocialLogin = value; }
     public static IInAppReview Review { get => Current.Review; set => Current.Review = value; }
+    public static IDisplay Display { get => Current.Display; set => Current.Display = value; }
+    public static IKeyNames KeyNames { get => Current.KeyNames; set => Current.KeyNames = value; }
+    public static ISystemLocale Locale { get => Current.Locale; set => Current.Locale = value; }
 
     /// <summary>Puts every service of <see cref="Current"/> back to its harmless default.</summary>
     public static void Reset() => Current.Reset();
@@ -49,6 +52,10 @@ public sealed class PlatformServiceSet
     public IPushMessaging Push { get; set; } = null!;
     public ISocialLogin SocialLogin { get; set; } = null!;
     public IInAppReview Review { get; set; } = null!;
+    /// <summary>The window; a display that only remembers what it is told until the host installs its own.</summary>
+    public IDisplay Display { get; set; } = null!;
+    public IKeyNames KeyNames { get; set; } = null!;
+    public ISystemLocale Locale { get; set; } = null!;
     /// <summary>The sound device; silent until the host installs one.</summary>
     public Audio.IAudioOutput Audio { get; set; } = null!;
 
@@ -72,6 +79,9 @@ public sealed class PlatformServiceSet
         Push = new NoPushMessaging();
         SocialLogin = new NoSocialLogin();
         Review = new NoReview();
+        Display = new StoredDisplay();
+        KeyNames = new UsKeyNames();
+        Locale = new FixedLocale("");
         Audio = Engine.Audio.IAudioOutput.Silent;
     }
 

@@ -10,7 +10,12 @@ public sealed class DrawList
     public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
     public ref DrawItem this[int index] => ref items[index];
 
-    public void Clear() => Count = 0;
+    /// <summary>Empties the list; the items' pictures and texts are let go too (a stage or world left must not live on here).</summary>
+    public void Clear()
+    {
+        Array.Clear(items, 0, Count);
+        Count = 0;
+    }
 
     public void Add(in DrawItem item)
     {

@@ -4,13 +4,15 @@ namespace Sparkhop.Engine.Rendering;
 /// A background strip repeated sideways to fill the view. It scrolls with a fraction of the camera's movement:
 /// <see cref="Factor"/> 0 stays still on screen (the sky), 1 moves with the world. The strip's centre height
 /// follows the camera by <see cref="VerticalFactor"/> the same way; the object's position is where the strip sits
-/// when the camera is at the origin.
+/// when the camera is at the origin. With <see cref="Repeat"/> off one copy is drawn there (a sun, a moon).
 /// </summary>
 public sealed class ParallaxRenderer : Renderer
 {
     public Sprite? Sprite { get; set; }
     public float Factor { get; set; } = 0.5f;
     public float VerticalFactor { get; set; } = 0.5f;
+    /// <summary>Repeats the strip sideways to fill the view; off, the picture is drawn once, centred where it sits.</summary>
+    public bool Repeat { get; set; } = true;
 
     internal override void AddTo(DrawList list, Camera camera, Core.Screen screen)
     {
@@ -24,24 +26,29 @@ public sealed class ParallaxRenderer : Renderer
         float y = home.Y + cam.Y * (1 - VerticalFactor);
         // Where the strip starts after scrolling, then whole copies to the left and right of the view.
         float x0 = home.X + cam.X * (1 - Factor);
+        if (!Repeat)
+        {
+            Add(list, camera, screen, s, new Vector3(x0, y, home.Z), size, k);
+            return;
+        }
         var view = camera.ViewSize(screen);
         float left = cam.X - view.X / 2;
         float first = x0 + MathF.Floor((left - x0) / size.X) * size.X;
         for (float x = first; x < cam.X + view.X / 2 + size.X * 0.5f; x += size.X)
-        {
-            var center = new Vector3(x + size.X / 2, y, home.Z);
-            list.Add(new DrawItem
-            {
-                Kind = DrawKind.Sprite,
-                Image = s.Image,
-                SourceX = s.X, SourceY = s.Y, SourceWidth = s.Width, SourceHeight = s.Height,
-                Position = camera.WorldToScreen(center, screen),
-                Scale = new Vector2(size.X * k / s.Width * 1.002f, size.Y * k / s.Height),
-                Origin = new Vector2(s.Width / 2f, s.Height / 2f),
-                Color = Color,
-                Layer = SortingLayer,
-                Order = Order,
-            });
-        }
+            Add(list, camera, screen, s, new Vector3(x + size.X / 2, y, home.Z), size, k);
     }
+
+    private void Add(DrawList list, Camera camera, Core.Screen screen, Sprite s, Vector3 center, Vector2 size, float k) =>
+        list.Add(new DrawItem
+        {
+            Kind = DrawKind.Sprite,
+            Image = s.Image,
+            SourceX = s.X, SourceY = s.Y, SourceWidth = s.Width, SourceHeight = s.Height,
+            Position = camera.WorldToScreen(center, screen),
+            Scale = new Vector2(size.X * k / s.Width * (Repeat ? 1.002f : 1f), size.Y * k / s.Height),
+            Origin = new Vector2(s.Width / 2f, s.Height / 2f),
+            Color = Color,
+            Layer = SortingLayer,
+            Order = Order,
+        });
 }

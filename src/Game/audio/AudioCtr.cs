@@ -1,4 +1,5 @@
 using Sparkhop.Engine.Audio;
+using Sparkhop.Game.Assets.Sound;
 
 /// <summary>
 /// Owns the game's three audio sources (effects, music, walking) and the clips they play. Every request honours
@@ -46,6 +47,19 @@ public class AudioCtr : Behaviour
     /// <summary>Track last started by <see cref="changeBgrm"/>.</summary>
     public static int nMusic;
 
+    /// <summary>
+    /// Track numbers of <see cref="bgrm"/>: 0 is always the music of where the player is (the running stage's world,
+    /// or the home screen), so every call that restarts track 0 plays the right tune; <see cref="HomeTrack"/> is the
+    /// home screen's own track and <see cref="WorldTrack"/> gives each world's.
+    /// </summary>
+    public const int HomeTrack = 1;
+
+    public static int WorldTrack(int world) => 2 + Math.Clamp(world, 0, SoundLibrary.PlaceCount - 2);
+
+    /// <summary>The track that track 0 stands for now.</summary>
+    public int placeTrack = HomeTrack;
+    private int preparedTrack = -1;
+
     // Set by the scene that builds the controller.
     public AudioSource Sound = null!;
     public AudioSource Music = null!;
@@ -89,6 +103,46 @@ public class AudioCtr : Behaviour
     }
 
     public static void Plays(int nAc) => Plays((NameSd)nAc);
+
+    /// <summary>
+    /// The player is now at the place of <paramref name="track"/> (<see cref="HomeTrack"/> or a
+    /// <see cref="WorldTrack"/>): track 0 becomes its tune. Music that is sounding switches to it at once, from the
+    /// beginning; music that was stopped stays stopped until one of the usual calls restarts track 0. The tune of
+    /// the place left is let go, unless it is the one prepared next.
+    /// </summary>
+    public void SetPlace(int track)
+    {
+        if (track <= 0 || track >= bgrm.Length) return;
+        int left = placeTrack;
+        placeTrack = track;
+        if (ReferenceEquals(bgrm[0], bgrm[track])) return;
+        bgrm[0] = bgrm[track];
+        if (left != track && left != preparedTrack) Renew(left);
+        if (MusicOn && nMusic == 0 && Music.IsClipPlaying) changeBgrm(0);
+        else if (!Music.IsClipPlaying) Music.Clip = bgrm[0];
+    }
+
+    /// <summary>
+    /// Says the player is likely to go to <paramref name="track"/>'s place next, so its tune is rendered ahead (on a
+    /// worker, while the screen mask is closed); a tune prepared earlier and not needed is let go.
+    /// </summary>
+    public void Prepare(int track)
+    {
+        if (track <= 0 || track >= bgrm.Length || track == preparedTrack) return;
+        int before = preparedTrack;
+        preparedTrack = track;
+        if (before > 0 && before != placeTrack) Renew(before);
+        if (MusicOn) AudioSystem.Output.Prepare(bgrm[track]);
+    }
+
+    /// <summary>Replaces a track's clip by a fresh, unrendered one, so the samples of the old (made or being made) go with it.</summary>
+    private void Renew(int track)
+    {
+        if (track <= 0 || track >= bgrm.Length) return;
+        // Records of earlier plays still name the old clip; its samples must not stay alive with them.
+        bgrm[track].Unload();
+        bgrm[track] = SoundLibrary.Track(track - 1);
+    }
 
     /// <summary>Starts the walking sound unless it is already going; called every frame while walking.</summary>
     public static void PLAYWALK()

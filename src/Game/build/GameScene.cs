@@ -9,7 +9,7 @@ using Sparkhop.Game.Services;
 
 namespace Sparkhop.Game.Build;
 
-/// <summary>The scene "Game": game data, camera, background, game controller, pools, hero, canvases and mask.</summary>
+/// <summary>The scene "Game": game data, camera, the world's backdrop, game controller, pools, hero and its framing, canvases and mask.</summary>
 public static class GameScene
 {
     public static void Build(Scene scene)
@@ -20,13 +20,15 @@ public static class GameScene
             LoadingScene.BuildServices(scene);
             if (!BuildSettings.SpreadsheetConfigured) LCtr.csvOnline = false; // as loading decides: the packaged texts
         }
+        // A stage asked for on the command line is where the game opens: its world is the one dressed first.
+        if (GameStart.RequestedStage is int requested) GCtr.Stage = requested;
         var data = new SceneObject("DT");
         data.AddComponent<DT>();
         scene.Add(data);
 
         var camObj = new SceneObject("Main Camera") { Tag = GCtr.tagCm };
         camObj.Transform.LocalPosition = new Vector3(8, 5, -10);
-        camObj.AddComponent(new Camera { OrthographicSize = 5f, Background = Palette.SkyBottom });
+        var camera = camObj.AddComponent(new Camera { OrthographicSize = 5f, Background = Palette.SkyBottom });
         var edges = new Transform[4];
         string[] edgeNames = ["top", "bottom", "left", "right"];
         for (int i = 0; i < 4; i++) edges[i] = Marker(camObj, "POSUi " + edgeNames[i]);
@@ -35,14 +37,13 @@ public static class GameScene
         scene.Add(camObj);
         markers.Place();
 
-        Background(scene);
-
         var box = new SceneObject("BOX");
         scene.Add(box);
         var boxStage = new SceneObject("BOX_STAGE");
         scene.Add(boxStage);
 
         var hud = HudBuilder.Build(scene);
+        Background(scene, camera, hud.WorldBanner);
         var popups = Canvas.Create("UI_POPUP", sortOrder: 10, expand: true);
         popups.AddComponent(new PCtr
         {
@@ -53,6 +54,7 @@ public static class GameScene
             prePopCompleted = CompletedPopup.Template,
             prePopRating = RatingPopup.Template,
             prePopAwards = AwardsPopup.Template,
+            prePopOptions = OptionsPopup.Template,
             prePopHome = HomePopup.Template,
             prePopChoiceStage = StageSelectPopup.Template,
             effStar = CompletedPopup.StarBurst(popups),
@@ -107,6 +109,10 @@ public static class GameScene
         scene.Add(hero);
         hero.SetActive(false); // created (so it is reachable) but hidden until a stage starts
 
+        var framing = new SceneObject("CameraFraming");
+        framing.AddComponent<CameraFraming>();
+        scene.Add(framing);
+
         var opening = Opening();
         scene.Add(opening);
 
@@ -121,6 +127,7 @@ public static class GameScene
         var screenshots = new SceneObject("ScreenshotHandler");
         screenshots.AddComponent<ScreenshotHandler>();
         screenshots.AddComponent<ScreenshotKey>();
+        screenshots.AddComponent<FullscreenKey>();
         scene.Add(screenshots);
     }
 
@@ -172,25 +179,29 @@ public static class GameScene
         return o.Transform;
     }
 
-    private static void Background(Scene scene)
+    /// <summary>The backdrop's layers, farthest first, with the factor they follow the camera by; <see cref="WorldCtr"/> gives them their world's pictures.</summary>
+    private static void Background(Scene scene, Camera camera, WorldBanner banner)
     {
         var bg = new SceneObject("Background");
-        (Sprite sprite, float factor, float y)[] layers =
+        (string name, float factor, float y, bool repeat)[] layers =
         [
-            (BackgroundArt.Sky, 0f, 5f),
-            (BackgroundArt.Clouds, 0.08f, 7f),
-            (BackgroundArt.Mountains, 0.15f, 3.4f),
-            (BackgroundArt.Hills, 0.3f, 2.0f),
-            (BackgroundArt.NearHills, 0.5f, 0.9f),
+            ("sky", 0f, 5f, true),
+            ("light", 0f, 3f, false),
+            ("band", 0.08f, 3.6f, true),
+            ("far", 0.15f, 3.4f, true),
+            ("mid", 0.3f, 2.0f, true),
+            ("near", 0.5f, 0.9f, true),
         ];
+        var renderers = new ParallaxRenderer[layers.Length];
         for (int i = 0; i < layers.Length; i++)
         {
-            var (sprite, factor, y) = layers[i];
-            var layer = new SceneObject(sprite.Name);
+            var (name, factor, y, repeat) = layers[i];
+            var layer = new SceneObject("bg " + name);
             layer.Transform.LocalPosition = new Vector3(0, y, 0);
-            layer.AddComponent(new ParallaxRenderer { Sprite = sprite, Factor = factor, VerticalFactor = factor, SortingLayer = SortingLayers.Background, Order = i });
+            renderers[i] = layer.AddComponent(new ParallaxRenderer { Factor = factor, VerticalFactor = factor, Repeat = repeat, SortingLayer = SortingLayers.Background, Order = i });
             layer.Transform.SetParent(bg.Transform, false);
         }
+        bg.AddComponent(new WorldCtr { layers = renderers, cam = camera, banner = banner });
         scene.Add(bg);
     }
 }

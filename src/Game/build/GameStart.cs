@@ -13,11 +13,17 @@ public sealed class GameStart : Behaviour
     /// <summary>True once the stage asked for with --stage could not be built; the host then exits with an error.</summary>
     public static bool RequestedStageFailed;
 
+    /// <summary>Set by the host's --tour option: stages to play one after another (the first as --stage does).</summary>
+    public static int[]? RequestedTour;
+
+    /// <summary>Frames each stage of the tour is played (the host's --tour-frames).</summary>
+    public static int TourFrames = 600;
+
     /// <summary>Set by the host's --popup option: a popup to open once the stage runs.</summary>
     public static string? RequestedPopup;
 
     /// <summary>Popups that can be asked for by name.</summary>
-    public static readonly string[] PopupNames = ["Home", "Settings", "ChoiceStage", "Completed", "Revive", "GameOver", "Rating", "Confirm0", "Confirm1", "Confirm2", "Confirm3", "Video", "Awards", "Review"];
+    public static readonly string[] PopupNames = ["Home", "Settings", "ChoiceStage", "Completed", "Revive", "GameOver", "Rating", "Confirm0", "Confirm1", "Confirm2", "Confirm3", "Video", "Awards", "Review", "Options", "Controls", "Assists"];
 
     /// <summary>The opening overlay, removed when a stage is asked for directly.</summary>
     public SceneObject? opening;
@@ -34,6 +40,7 @@ public sealed class GameStart : Behaviour
             return;
         }
         if (RequestedPopup != null) OpenPopup(RequestedPopup);
+        if (RequestedTour is { Length: > 1 } tour) SceneObject.AddComponent(new StageTour { stages = tour, framesPerStage = TourFrames });
     }
 
     /// <summary>Opens a popup by its short name (see <see cref="PopupNames"/>).</summary>
@@ -55,6 +62,11 @@ public sealed class GameStart : Behaviour
             case "Video": Services.HouseVideo.ShowForDevelopment(); break;
             case "Awards": PCtr._PHome(true); PCtr._PAwards(true); break;
             case "Review": PCtr._PHome(true); NC.showReview(); break;
+            case "Options" or "Controls" or "Assists":
+                PCtr._PSettings(true);
+                PCtr._POptions(true);
+                PCtr.popOptions?.GetComponent<POptions>()?.ShowPage(name == "Options" ? 0 : name == "Controls" ? 1 : 2);
+                break;
         }
     }
 }

@@ -1,6 +1,7 @@
 using Sparkhop.Engine.Rendering;
 using Sparkhop.Engine.UI;
 using Sparkhop.Game.Assets.Art;
+using Sparkhop.Game.Assets.Sound;
 
 namespace Sparkhop.Game.Build;
 
@@ -48,12 +49,17 @@ public static class LoadingScene
     /// <summary>The services, the shared helpers and the audio controller, which live on into the game scene.</summary>
     public static void BuildServices(Scene scene)
     {
+        // First, so the music that starts with the audio controller starts at the player's volume.
+        Options.GameOptions.Load();
         var services = new SceneObject("Services");
         services.AddComponent<NC>();
         services.AddComponent<FScript>();
+        services.AddComponent<Controls.DeviceWatch>();
+        services.AddComponent<Options.OptionsKeeper>();
         scene.Add(services);
         FrameLoop.Current!.KeepAcrossLoads(services);
         AudioBuilder.Build(scene);
+        SoundLibrary.RenderEffectsAhead();
     }
 
     private static SceneObject Add(SceneObject parent, string name, Sprite sprite, Vector3 pos, int layer, int order = 0)

@@ -32,12 +32,16 @@ public class DT : Behaviour
 
     protected override void OnCreated()
     {
+        // No settings yet (nor their backup): the very first start, which takes the system's language.
+        bool firstStart = !File.Exists(saveSystem.path2) && !File.Exists(saveSystem.path2 + Sparkhop.Engine.Storage.SafeFile.BackupSuffix);
         saveSystem.LoadData();
         saveSystem.LoadSetting();
         // What was loaded is outside input: values the game cannot use are put right (and saved) before anyone reads them.
         SaveRules.Apply();
         saveSystem.CheckFolder();
+        if (firstStart) SystemLanguage.Apply();
         Awards.Load();
+        Sparkhop.Game.Options.StageRecords.Load();
     }
 
     /// <summary>Pausing and resuming both save the progress; the flag does not matter.</summary>

@@ -100,37 +100,57 @@ public class EnemiesCtr : Behaviour
         if (!PCtr.gamePause) act();
     }
 
-    private void StartHit()
-    {
-        int dmg = PlayerCtr.ins?.Damage ?? 0;
-        StartRoutine(Hit(dmg));
-    }
+    private void StartHit() => TakeHit(PlayerCtr.ins?.Damage ?? 0);
+
+    // Hits come often in play: their routines are reusable bodies, so a hit allocates nothing.
+    private StepRoutine? hitRun, splashRun;
+    private bool splashAgain;
 
     /// <summary>One hit of <paramref name="dmg"/> points; hits during the following 0.1 s of game time are ignored.</summary>
-    public IEnumerator Hit(int dmg)
+    public void TakeHit(int dmg)
     {
-        if (blood > 0 && !lockHit)
-        {
-            lockHit = true;
-            AudioCtr.Plays(AudioCtr.NameSd._hitMonster);
-            StartRoutine(Splash());
-            blood -= dmg;
-            var p = Transform.Position;
-            GCtr.ShowText(new Vector2(p.X, p.Y + 1), dmg, 1);
-            if (blood <= 0) dead();
-        }
-        yield return HitLock;
-        lockHit = false;
+        if (blood <= 0 || lockHit) return;
+        lockHit = true;
+        // Started first: a last hit deactivates the monster, which stops its routines.
+        StartRoutine(hitRun ??= new StepRoutine(HitLockStep));
+        AudioCtr.Plays(AudioCtr.NameSd._hitMonster);
+        var splash = splashRun ??= new StepRoutine(SplashStep);
+        if (splash.Busy) splashAgain = true;
+        else StartRoutine(splash);
+        blood -= dmg;
+        var p = Transform.Position;
+        GCtr.ShowText(new Vector2(p.X, p.Y + 1), dmg, 1);
+        if (blood <= 0) dead();
     }
 
-    /// <summary>The monster shows filled white for <see cref="GCtr.timeReset"/> of real time.</summary>
-    public IEnumerator Splash()
+    private object? HitLockStep(int step)
     {
-        mpb?.SetFloat(GCtr.fillPhase, 1);
-        mpb?.ApplyTo(meshRenderer);
-        yield return GCtr.timeReset;
+        if (step == 0) return HitLock;
+        lockHit = false;
+        return StepRoutine.Done;
+    }
+
+    /// <summary>
+    /// The monster shows filled white for <see cref="GCtr.timeReset"/> of real time (a steady tint with reduced
+    /// motion), longer when hit again meanwhile.
+    /// </summary>
+    private object? SplashStep(int step)
+    {
+        if (step == 0)
+        {
+            splashAgain = false;
+            mpb?.SetFloat(GCtr.fillPhase, Sparkhop.Game.Options.Assists.ReducedMotion ? Sparkhop.Game.Options.Assists.SteadyTint : 1);
+            mpb?.ApplyTo(meshRenderer);
+            return GCtr.timeReset;
+        }
+        if (splashAgain)
+        {
+            splashAgain = false;
+            return GCtr.timeReset;
+        }
         mpb?.SetFloat(GCtr.fillPhase, 0);
         mpb?.ApplyTo(meshRenderer);
+        return StepRoutine.Done;
     }
 
     public void SetAnimStartus(string name, float timesc, bool loop)
@@ -145,9 +165,8 @@ public class EnemiesCtr : Behaviour
                 ska.Play(0, name, loop);
                 break;
             case GCtr.spiAtack:
-                var entry = ska.SetAnimation(0, name, loop);
                 // The flyer loops its dive pose and must not end the attack with it.
-                if (idMonster != 1) entry.Complete += onAttackEnd ??= ac;
+                ska.Play(0, name, loop, idMonster != 1 ? onAttackEnd ??= ac : null);
                 break;
         }
     }

@@ -145,6 +145,8 @@ public class GCtr : Behaviour
         SceneObject stage;
         try
         {
+            // The world's backdrop and music first, so the stage is built in pictures already painted ahead.
+            WorldCtr.ins?.EnterStage(nStage);
             stage = g.preStage[nStage].Build();
         }
         catch (Exception ex)
@@ -196,6 +198,7 @@ public class GCtr : Behaviour
     public static void LeaveStage()
     {
         ResetGame();
+        WorldCtr.ins?.GoHome();
         if (StageIsRun != null)
         {
             SceneObject.Destroy(StageIsRun);

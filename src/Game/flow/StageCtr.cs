@@ -19,6 +19,7 @@ public class StageCtr : Behaviour
     {
         if (pos_player != null) PlayerCtr.starPos = pos_player.Position2;
         Awards.StageStarted();
+        Sparkhop.Game.Options.StageTimer.Start();
         PlayerCtr.ResetPlayer();
         GCtr.ResetGame();
         PlayerCtr.ins?.SceneObject.SetActive(true);

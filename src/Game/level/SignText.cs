@@ -3,24 +3,27 @@ using Sparkhop.Engine.Rendering;
 /// <summary>
 /// The words on a signpost. The stage map names them by a key of the language table (sign_...), so they follow
 /// the player's language, also when it changes while the sign is in view; a map whose sign holds a plain text
-/// (one typed in the editor) shows that text as it stands. A '|' starts a new line.
+/// (one typed in the editor) shows that text as it stands. A '|' starts a new line, and a <c>{key:ACTION}</c>
+/// shows the key or pad control bound to the action on the device used last (<see cref="Sparkhop.Game.Controls.KeyPrompts"/>),
+/// following a rebinding or a change of device while the sign is in view.
 /// </summary>
 public sealed class SignText : Behaviour
 {
     public string key = "";
 
-    private int revision = -1;
+    private int revision = -1, prompts = -1;
 
     protected override void OnEnabled() => Refresh();
 
     protected override void OnLateFrame()
     {
-        if (revision != LM.Revision) Refresh();
+        if (revision != LM.Revision || prompts != Sparkhop.Game.Controls.KeyPrompts.Revision) Refresh();
     }
 
     private void Refresh()
     {
         revision = LM.Revision;
+        prompts = Sparkhop.Game.Controls.KeyPrompts.Revision;
         var label = SceneObject.GetComponent<TextRenderer>();
         if (label == null) return;
         var text = Lines(key);
@@ -31,6 +34,6 @@ public sealed class SignText : Behaviour
     public static string Lines(string key)
     {
         var text = LM.GV(key);
-        return (text.Length > 0 ? text : key).Replace('|', '\n').Trim();
+        return Sparkhop.Game.Controls.KeyPrompts.Expand((text.Length > 0 ? text : key).Replace('|', '\n').Trim());
     }
 }

@@ -42,7 +42,8 @@ public partial class PlayerCtr
                 bannerWin?.SetActive(true);
                 break;
             case GCtr.tagTrap:
-                StartRoutine(HitTrap());
+                if (Sparkhop.Game.Options.Assists.Spares(ob)) break;
+                StartHitTrap();
                 break;
             case GCtr.tagKey: EatItem(0, 1, other); break;
             case GCtr.tagHeart: EatItem(1, 1, other); break;
@@ -201,35 +202,50 @@ public partial class PlayerCtr
     /// <summary>A monster's attack.</summary>
     public static void Hit()
     {
+        if (Sparkhop.Game.Options.Assists.NoDamage) return;
         var p = ins;
-        p?.StartRoutine(p.HitTrap());
+        p?.StartHitTrap();
     }
 
     /// <summary>One heart less; the last one starts the death, otherwise the hero respawns at its start point.</summary>
-    public IEnumerator HitTrap()
+    // Hits come often in play: their routines are reusable bodies, so a hit allocates nothing.
+    private StepRoutine? hitTrapRun, splashRun, setDieRun;
+
+    /// <summary>Starts the hit of a trap or a monster (see <see cref="HitTrapStep"/>).</summary>
+    public void StartHitTrap() => StartRoutine(hitTrapRun ??= new StepRoutine(HitTrapStep));
+
+    private object? HitTrapStep(int step)
     {
-        if (PCtr.gamePause) yield break;
-        if (Blood == 0 || checkHit) yield break;
+        if (step == 1)
+        {
+            checkDie = false;
+            ResetPlayer();
+            StartRoutine(splashRun ??= new StepRoutine(SplashStep));
+            return StepRoutine.Done;
+        }
+        if (PCtr.gamePause) return StepRoutine.Done;
+        if (Blood == 0 || checkHit) return StepRoutine.Done;
         checkHit = true;
-        Awards.Hit();
-        GCtr.SetValueUi(1, -1);
+        // With no damage only a fall gets here: the hero comes back at its flag, its hearts untouched.
+        if (!Sparkhop.Game.Options.Assists.NoDamage)
+        {
+            Awards.Hit();
+            GCtr.SetValueUi(1, -1);
+        }
         GCtr.ShowText(Transform.Position2 + new Vector2(0, 1), 1, 0);
         checkDie = true;
         if (Blood == 0)
         {
             // One frame of stillness marks the death.
             Time.TimeScale = 0;
-            StartRoutine(CallSetDie());
-            yield break;
+            StartRoutine(setDieRun ??= new StepRoutine(CallSetDieStep));
+            return StepRoutine.Done;
         }
         FScript.VibratePhone(2);
         AudioCtr.Plays(AudioCtr.NameSd._playerDie);
         StopWalk();
         Burst();
-        yield return timeReset2;
-        checkDie = false;
-        ResetPlayer();
-        StartRoutine(Splash());
+        return timeReset2;
     }
 
     /// <summary>Burst and blood where the hero stands; the hero's body, sensor and magic circle go.</summary>
@@ -246,26 +262,30 @@ public partial class PlayerCtr
         magicCircle?.SetActive(false);
     }
 
-    /// <summary>The respawned hero blinks white five times.</summary>
-    public IEnumerator Splash()
+    /// <summary>The respawned hero blinks white five times (with reduced motion it holds a steady tint as long).</summary>
+    /// <summary>Five blinks of white after a respawn (a steady tint with reduced motion); then the hero can be hit again.</summary>
+    private object? SplashStep(int step)
     {
-        FScript.VibratePhone(1);
-        for (int i = 0; i < 5; i++)
+        if (step == 0) FScript.VibratePhone(1);
+        if (step < 5)
         {
-            mpb.SetFloat(GCtr.fillPhase, i % 2 == 0 ? 1 : 0);
+            bool steady = Sparkhop.Game.Options.Assists.ReducedMotion;
+            mpb.SetFloat(GCtr.fillPhase, steady ? Sparkhop.Game.Options.Assists.SteadyTint : step % 2 == 0 ? 1 : 0);
             mpb.ApplyTo(meshRenderer);
-            yield return timeReset;
+            return timeReset;
         }
         mpb.SetFloat(GCtr.fillPhase, 0);
         mpb.ApplyTo(meshRenderer);
         checkHit = false;
+        return StepRoutine.Done;
     }
 
-    public IEnumerator CallSetDie()
+    private object? CallSetDieStep(int step)
     {
-        yield return timeDie;
-        Time.TimeScale = 1;
+        if (step == 0) return timeDie;
+        Time.TimeScale = Sparkhop.Game.Options.Assists.Speed;
         SetDie();
+        return StepRoutine.Done;
     }
 
     public static void SetDie()
@@ -324,6 +344,7 @@ public partial class PlayerCtr
         int s = g.valueIcons[2];
         var states = DT.STAGE_STATES;
         int stage = GCtr.Stage;
+        int before = states[stage];
         if (s >= states[stage]) states[stage] = s + 1;
         // The last stage has no successor to open.
         int next = stage + 1;
@@ -336,6 +357,7 @@ public partial class PlayerCtr
         DT.COIN = SaveRules.AddCoins(DT.COIN, (long)g.valueIcons[3] + 30 * s);
         saveSystem.SaveData();
         Awards.StageFinished(g.valueIcons[3] + 30 * s);
+        Sparkhop.Game.Options.StageTimer.Finished(stage, s, before);
         PCtr._PCompleted(true);
     }
 }

@@ -123,6 +123,7 @@ public partial class PlayerCtr : Behaviour
     {
         if (magicCircle != null) magicCircle.Transform.Position = Transform.Position + new Vector3(0, 1, 0);
         if (checkDie || PCtr.gamePause) return;
+        TickForgiving(Time.DeltaTime);
         var input = Vector2.Zero;
         float h = JoyCtr?.Horizontal ?? 0f;
         int c = (int)MathF.Round(h, MidpointRounding.ToEven);
@@ -147,7 +148,7 @@ public partial class PlayerCtr : Behaviour
             if (timeMoveJump > 0)
             {
                 if (JumpMove) input = new Vector2(Dir, 0);
-                timeMoveJump -= 0.1f;
+                timeMoveJump -= CounterStep;
             }
         }
         else if (!IsGrounds() && !OnFloorByRays)
@@ -156,6 +157,7 @@ public partial class PlayerCtr : Behaviour
             StopWalk();
             SetAnimStartus(GCtr.spiJump, 1, false);
             if (JumpMove) moveSpeed = 6;
+            LeftEdge();
         }
 
         var col = controller != null ? controller.collisions : default;
@@ -199,8 +201,10 @@ public partial class PlayerCtr : Behaviour
     public static void SetJump(bool jm)
     {
         var p = ins;
-        if (p == null || p.JumpN != 0 || p.checkDie || p.Frize || PCtr.gamePause) return;
-        if (!p.HasFooting()) return;
+        if (p == null || p.checkDie || p.Frize || PCtr.gamePause) return;
+        // In the air, or with no footing: no jump, unless the forgiving jumps allow one just off an edge (or keep
+        // the press for the landing).
+        if (p.JumpN != 0 ? !p.ForgiveAirJump(jm) : !p.HasFooting() && !p.ForgiveAirJump(jm)) return;
         AudioCtr.Plays(AudioCtr.NameSd._jump);
         p.JumpMove = jm;
         p.timeMoveJump = 3;
@@ -216,7 +220,7 @@ public partial class PlayerCtr : Behaviour
     {
         if (timeJump > 0)
         {
-            timeJump -= 0.1f;
+            timeJump -= CounterStep;
             return;
         }
         if (!IsGrounds() && !OnFloorByRays) return;
@@ -226,6 +230,7 @@ public partial class PlayerCtr : Behaviour
         StopWalk();
         AudioCtr.Plays(AudioCtr.NameSd._jumpDown);
         moveSpeed = 4;
+        Landed();
     }
 
     /// <summary>
@@ -279,8 +284,11 @@ public partial class PlayerCtr : Behaviour
         p.velocity.Y = 0;
         p.timeMoveJump = 0;
         p.timeJump = 0;
+        p.ForgetForgiving();
         // Back on its feet, the hero walks at the ground speed: the move jump's speed ends with the jump.
         p.moveSpeed = 4;
+        // The view starts again on the hero too, rather than keeping the lean of the walk that led to the fall.
+        CameraFraming.ins?.Restart();
         p.Dir = p.Transform.LocalScale.X;
         var mine = p.Dir == 1 ? p.flipChar[0] : p.flipChar[1];
         var other = p.Dir == 1 ? p.flipChar[1] : p.flipChar[0];

@@ -78,8 +78,8 @@ public sealed class HouseVideo : IRewardedVideo
     }
 
     /// <summary>
-    /// While a spot covers the screen, and during the frame it closed in, the keys belong to it: the screens
-    /// underneath leave them alone (the Escape that closed it must not also act on a popup).
+    /// While a spot covers the screen, and during the frame it closed in (it holds the controls then, see
+    /// <see cref="Controls.Actions.Hold"/>): the screens underneath are hidden and not traced.
     /// </summary>
     public static bool HoldsKeys => HouseVideoPlayer.HoldsKeys;
 }

@@ -1,5 +1,4 @@
 using Sparkhop.Engine.Rendering;
-using Sparkhop.Engine.Input;
 using Sparkhop.Engine.UI;
 using Sparkhop.Game.Assets.Art;
 
@@ -92,6 +91,7 @@ public sealed class HouseVideoPlayer : Behaviour
         root.AddComponent(player);
         loop.KeepAcrossLoads(root);
         current = player;
+        Controls.Actions.Hold(player);
         return player;
     }
 
@@ -200,9 +200,8 @@ public sealed class HouseVideoPlayer : Behaviour
             countdown.Color = Palette.Gold;
             owner.RaiseRewarded();
         }
-        var input = FrameLoop.Current!.Input;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.B) || input.WasPressed(PadButton.Back)
-            || (rewarded && (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.A)))
+        if (Controls.Actions.Pressed(Controls.GameAction.Back, this)
+            || (rewarded && Controls.Actions.Pressed(Controls.GameAction.Press, this))
             || t >= SpotSeconds + LingerSeconds)
             Close();
     }
@@ -284,6 +283,7 @@ public sealed class HouseVideoPlayer : Behaviour
         closed = true;
         closedFrame = loop.Clock.FrameCount;
         if (current == this) current = null;
+        Controls.Actions.Release(this);
         if (destroy) loop.Destroy(SceneObject);
         owner.RaiseClosed(this);
     }

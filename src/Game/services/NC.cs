@@ -218,7 +218,7 @@ public class NC : Behaviour
     /// <summary>The social network's own screens hide the game: hold it still until it is shown again.</summary>
     public void OnGameShown(bool isGameShown)
     {
-        Time.TimeScale = isGameShown ? 1 : 0;
+        Time.TimeScale = isGameShown ? Sparkhop.Game.Options.Assists.Speed : 0;
     }
 
     public void FBlogin()

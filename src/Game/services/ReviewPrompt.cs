@@ -50,6 +50,7 @@ public sealed class ReviewPrompt : Behaviour
         root.AddComponent(prompt);
         loop.KeepAcrossLoads(root);
         Current = prompt;
+        Sparkhop.Game.Controls.Actions.Hold(prompt);
         if (failure) prompt.Failed();
         return prompt;
     }
@@ -148,9 +149,8 @@ public sealed class ReviewPrompt : Behaviour
 
     private void Keys()
     {
-        var input = FrameLoop.Current!.Input;
-        if (input.WasPressed(Sparkhop.Engine.Input.Key.Escape) || input.WasPressed(Sparkhop.Engine.Input.PadButton.B)) Close();
-        else if (input.WasPressed(Sparkhop.Engine.Input.Key.Enter) || input.WasPressed(Sparkhop.Engine.Input.PadButton.A)) RateNow();
+        if (Sparkhop.Game.Controls.Actions.Pressed(Sparkhop.Game.Controls.GameAction.Back, this)) Close();
+        else if (Sparkhop.Game.Controls.Actions.Pressed(Sparkhop.Game.Controls.GameAction.Press, this)) RateNow();
     }
 
     private void Apply(float a)
@@ -166,6 +166,7 @@ public sealed class ReviewPrompt : Behaviour
         if (stage == Stage.Gone) return;
         stage = Stage.Gone;
         if (Current == this) Current = null;
+        Sparkhop.Game.Controls.Actions.Release(this);
         if (destroy) SceneObject.Destroy(SceneObject);
         if (!done.Done) done.Succeed();
     }

@@ -1,9 +1,8 @@
-using Sparkhop.Engine.Input;
 
 namespace Sparkhop.Game.Services;
 
 /// <summary>
-/// F12 saves a screenshot through the <see cref="ScreenshotHandler"/> beside it. It sits on its own object that
+/// The screenshot action (F12) saves a screenshot through the <see cref="ScreenshotHandler"/> beside it. It sits on its own object that
 /// nothing hides, so the key works over every popup and while the game is paused.
 /// </summary>
 public sealed class ScreenshotKey : Behaviour
@@ -14,7 +13,7 @@ public sealed class ScreenshotKey : Behaviour
 
     protected override void OnFrame()
     {
-        if (handler != null && FrameLoop.Current!.Input.WasPressed(Key.F12))
+        if (handler != null && Controls.Actions.Pressed(Controls.GameAction.Screenshot))
             handler.StartRoutine(handler.UpdateScreenshotTexture());
     }
 }

@@ -33,6 +33,10 @@ public class PChoiceStage : Behaviour
     public RealTimeWait tm = new(0.6f);
     public bool checkClick = true;
     public string strMaxPage = "/" + PageCount.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The page's world: its name and a card of its look (entry w for world w).</summary>
+    public UiText? txWorld;
+    public UiImage? imgWorld;
+    public List<Sprite> sprWorld = new();
 
     // "01".."96" and "1/6".."6/6", made once so paging does not build strings.
     private static readonly string[] StageNumbers =
@@ -120,6 +124,10 @@ public class PChoiceStage : Behaviour
         if (btArrowLeft != null) btArrowLeft.Interactable = nl != 1;
         if (btArrowRight != null) btArrowRight.Interactable = nl != PageCount;
         if (txNumPage != null) txNumPage.Text = (nl >= 0 && nl < PageNumbers.Length ? PageNumbers[nl] : nl.ToString(CultureInfo.InvariantCulture)) + strMaxPage;
+        // A page is a world.
+        int world = Worlds.Of((nl - 1) * ButtonsPerPage);
+        if (txWorld != null) txWorld.Text = Worlds.Name(world);
+        if (imgWorld != null && Entry(sprWorld, world) is { } card) imgWorld.Sprite = card;
     }
 
     /// <summary>The button at position <paramref name="sw"/> of the page was tapped.</summary>

@@ -20,6 +20,8 @@ public class PCtr : Behaviour
     public Template? prePopChoiceStage;
     /// <summary>The awards screen of the desktop build (<see cref="PAwards"/>).</summary>
     public Template? prePopAwards;
+    /// <summary>The desktop's options screen (<see cref="POptions"/>), opened from the settings.</summary>
+    public Template? prePopOptions;
     /// <summary>The star burst that the completion popup moves to each star it lights.</summary>
     public SceneObject? effStar;
 
@@ -27,6 +29,7 @@ public class PCtr : Behaviour
 
     public static SceneObject? popConfirm, popGameOver, popSetting, popReviva, popCompleted, popRating, popHome, popChoiceStage;
     public static SceneObject? popAwards;
+    public static SceneObject? popOptions;
 
     public static bool gamePause = true;
 
@@ -57,6 +60,7 @@ public class PCtr : Behaviour
     public static void _PReviva(bool sw) => Toggle("PReviva", sw, ref popReviva, ins?.prePopReviva);
     public static void _PRating(bool sw) => Toggle("PRating", sw, ref popRating, ins?.prePopRating);
     public static void _PAwards(bool sw) => Toggle("PAwards", sw, ref popAwards, ins?.prePopAwards);
+    public static void _POptions(bool sw) => Toggle("POptions", sw, ref popOptions, ins?.prePopOptions);
 
     /// <summary>The yes/no dialog of kind <paramref name="csw"/>: the dimmer fades in, then the panel pops in.</summary>
     public static void _PConfirm(bool sw, int csw)
@@ -144,7 +148,7 @@ public class PCtr : Behaviour
 
     private static bool IsPopup(SceneObject o) =>
         o == popConfirm || o == popGameOver || o == popSetting || o == popReviva || o == popCompleted
-        || o == popRating || o == popHome || o == popChoiceStage || o == popAwards;
+        || o == popRating || o == popHome || o == popChoiceStage || o == popAwards || o == popOptions;
 
     private static bool Live(SceneObject? o) => o != null && !o.IsDestroyed;
 

@@ -56,7 +56,7 @@ public class PSettings : Behaviour
                 if (txVer != null) txVer.Text = "Ver: " + PlatformServices.App.Version;
                 break;
             case 1:
-                SetTimeScale(1);
+                SetTimeScale(Sparkhop.Game.Options.Assists.Speed);
                 PCtr.gamePause = false;
                 break;
         }

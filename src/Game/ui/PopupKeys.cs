@@ -1,12 +1,13 @@
-using Sparkhop.Engine.Input;
+using Sparkhop.Game.Controls;
 using Sparkhop.Engine.UI;
 using Sparkhop.Game.Assets.Art;
 using Sparkhop.Engine.Rendering;
 
 /// <summary>
-/// Keyboard and gamepad for the popups: the arrows, WASD, the d-pad or the stick choose a button of the topmost
-/// popup (a pointer marks it), Enter, Space or the pad's A press it, and Escape, the pad's B or Back act as the
-/// popup's back button. The pointer shows only once the keys are used and hides again at the next mouse press,
+/// Keyboard and gamepad for the popups, through the action map: the menu directions (arrows, WASD, the d-pad or
+/// the stick, one step per push) choose a button of the topmost popup (a pointer marks it), the press action
+/// (Enter, Space, the pad's A) presses it, and the back action (Escape, the pad's B or Back) acts as the popup's
+/// back button. The pointer shows only once the keys are used and hides again at the next mouse press,
 /// so mouse players never see it.
 /// </summary>
 public sealed class PopupKeys : Behaviour
@@ -17,6 +18,7 @@ public sealed class PopupKeys : Behaviour
     /// </summary>
     public static Button? BackButtonOf(SceneObject popup) =>
         popup.GetComponent<PConfirm>()?.btNo
+        ?? popup.GetComponent<POptions>()?.btBack
         ?? popup.GetComponent<PAwards>()?.btBack
         ?? popup.GetComponent<PRating>()?.btNo
         ?? popup.GetComponent<PSettings>()?.btBackToGame
@@ -27,8 +29,9 @@ public sealed class PopupKeys : Behaviour
         ?? popup.GetComponent<PHome>()?.btQuit;
 
     /// <summary>
-    /// Logs the topmost popup and the window position of each button it offers whenever that changes, so a test
-    /// driving the real window from outside knows where to click.
+    /// Logs the topmost popup and the window position of each button it offers whenever that changes, and the
+    /// button the keys have chosen, so a test driving the real window from outside knows where to click or how far
+    /// to step.
     /// </summary>
     public static bool Trace { get; set; }
 
@@ -41,7 +44,6 @@ public sealed class PopupKeys : Behaviour
     private Button? focused;
     private SceneObject? lastTop;
     private bool keyboard;
-    private bool stickHeld;
     private readonly List<Button> buttons = new();
 
     public Button? Focused => focused;
@@ -74,7 +76,7 @@ public sealed class PopupKeys : Behaviour
         bool fresh = top != lastTop;
         lastTop = top;
         if (input.PointerPressed) keyboard = false;
-        // A house video over everything has the keys to itself.
+        // A house video covers everything (and holds the controls).
         if (Sparkhop.Game.Services.HouseVideo.HoldsKeys) return;
         if (top == null || fresh)
         {
@@ -93,26 +95,37 @@ public sealed class PopupKeys : Behaviour
         if (Trace) TraceButtons(top);
         if (prompt != null) { Show(false); return; }
 
-        if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.B) || input.WasPressed(PadButton.Back))
+        if (Actions.Pressed(GameAction.Back))
         {
             BackButtonOf(top)?.Click();
             return;
         }
 
-        var dir = Direction(input);
+        var dir = Direction();
         if (dir != Vector2.Zero)
         {
             keyboard = true;
             focused = focused == null ? First() : Next(focused, dir) ?? focused;
         }
-        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPressed(PadButton.A))
+        if (Actions.Pressed(GameAction.Press))
         {
             keyboard = true;
             if (focused == null) focused = First();
             else focused.Click();
         }
         Show(keyboard && focused != null);
+        if (Trace && focused != tracedFocus)
+        {
+            tracedFocus = focused;
+            if (focused != null)
+            {
+                var caption = focused.SceneObject.GetComponentInChildren<UiText>()?.Text;
+                Log.Info("[Focus] " + focused.SceneObject.Name + (string.IsNullOrEmpty(caption) ? "" : " (" + Sparkhop.Game.Controls.KeyPrompts.Plain(caption).Replace('\n', ' ') + ")"));
+            }
+        }
     }
+
+    private Button? tracedFocus;
 
     private void Show(bool on)
     {
@@ -126,7 +139,8 @@ public sealed class PopupKeys : Behaviour
         if (!pointer.ActiveSelf) pointer.SetActive(true);
         pointer.Transform.SetAsLastSibling();
         var rect = focused.SceneObject.GetRequired<RectTransform>().CanvasRect;
-        float wave = MathF.Sin((float)FrameLoop.Current!.Clock.RealTime * 7f);
+        // With reduced motion the pointer and its halo hold still.
+        float wave = Sparkhop.Game.Options.Assists.ReducedMotion ? 0f : MathF.Sin((float)FrameLoop.Current!.Clock.RealTime * 7f);
         // The pointer stays inside the chosen button's own left edge, and a glowing halo just behind it, so
         // neither ever covers a neighbouring button.
         pointer.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
@@ -220,17 +234,12 @@ public sealed class PopupKeys : Behaviour
         return r.Min + r.Size / 2;
     }
 
-    private Vector2 Direction(InputState input)
+    private static Vector2 Direction()
     {
-        if (input.WasPressed(Key.Left) || input.WasPressed(Key.A) || input.WasPressed(PadButton.DPadLeft)) return new Vector2(-1, 0);
-        if (input.WasPressed(Key.Right) || input.WasPressed(Key.D) || input.WasPressed(PadButton.DPadRight)) return new Vector2(1, 0);
-        if (input.WasPressed(Key.Up) || input.WasPressed(Key.W) || input.WasPressed(PadButton.DPadUp)) return new Vector2(0, 1);
-        if (input.WasPressed(Key.Down) || input.WasPressed(Key.S) || input.WasPressed(PadButton.DPadDown)) return new Vector2(0, -1);
-        // The stick moves one step per push: it has to come back to the middle before the next.
-        var s = input.PadStick;
-        if (s.Length() < 0.3f) { stickHeld = false; return Vector2.Zero; }
-        if (stickHeld || s.Length() < 0.6f) return Vector2.Zero;
-        stickHeld = true;
-        return MathF.Abs(s.X) > MathF.Abs(s.Y) ? new Vector2(MathF.Sign(s.X), 0) : new Vector2(0, MathF.Sign(s.Y));
+        if (Actions.Pressed(GameAction.MenuLeft)) return new Vector2(-1, 0);
+        if (Actions.Pressed(GameAction.MenuRight)) return new Vector2(1, 0);
+        if (Actions.Pressed(GameAction.MenuUp)) return new Vector2(0, 1);
+        if (Actions.Pressed(GameAction.MenuDown)) return new Vector2(0, -1);
+        return Vector2.Zero;
     }
 }

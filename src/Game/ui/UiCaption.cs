@@ -4,7 +4,8 @@ using Sparkhop.Engine.UI;
 /// <summary>
 /// A label whose text comes from the language table under <see cref="key"/>; the text it was built with stays
 /// when the table has no such key. A table text with "{0}" takes <see cref="number"/> there ("Stage {0}"). It
-/// follows a language change at once, also while it is showing.
+/// follows a language change at once, also while it is showing, and shows the bound key or pad control for each
+/// <c>{key:ACTION}</c> in it (<see cref="Sparkhop.Game.Controls.KeyPrompts"/>), following rebinding and the device used last.
 /// </summary>
 public sealed class UiCaption : Behaviour
 {
@@ -13,13 +14,13 @@ public sealed class UiCaption : Behaviour
     public string key = "";
     public int number = NoNumber;
 
-    private int revision = -1;
+    private int revision = -1, prompts = -1;
 
     protected override void OnEnabled() => Refresh();
 
     protected override void OnLateFrame()
     {
-        if (revision != LM.Revision) Refresh();
+        if (revision != LM.Revision || prompts != Sparkhop.Game.Controls.KeyPrompts.Revision) Refresh();
     }
 
     /// <summary>Shows <paramref name="n"/> in the caption's text from now on.</summary>
@@ -33,6 +34,7 @@ public sealed class UiCaption : Behaviour
     private void Refresh()
     {
         revision = LM.Revision;
+        prompts = Sparkhop.Game.Controls.KeyPrompts.Revision;
         var label = SceneObject.GetComponent<UiText>();
         if (label == null) return;
         var text = Text(key, number);
@@ -42,7 +44,7 @@ public sealed class UiCaption : Behaviour
     /// <summary>The table's text of <paramref name="key"/> with <paramref name="n"/> in its "{0}", or empty without one.</summary>
     public static string Text(string key, int n = NoNumber)
     {
-        var text = LM.GV(key);
+        var text = Sparkhop.Game.Controls.KeyPrompts.Expand(LM.GV(key));
         if (text.Length == 0 || n == NoNumber) return text;
         return text.Replace("{0}", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
@@ -67,6 +69,7 @@ public sealed class UiCaption : Behaviour
         ["Back in at the last flag you touched!"] = "ui_revive_hint", ["Don't give up, try once more!"] = "ui_game_over_hint",
         ["Having fun? Tell us with a few stars!"] = "ui_rate_text", ["It only takes a moment. Thank you!"] = "ui_rate_thanks",
         ["Find the three stars!"] = "ui_find_stars", ["Quit"] = "ui_quit", ["Language"] = "ui_language",
+        ["Options"] = "ui_options",
     };
 
     /// <summary>

@@ -59,6 +59,13 @@ public sealed partial class FirstHourWindowTests(VirtualDisplay display, ITestOu
         }
         Xdo.Run(display, "keyup", "Right");
         Assert.True(RedHearts(shot) <= full * 5 / 6, "walking into the pit should have cost a heart (the hero fell for ever?)");
+        // The view follows the fall into the pit; the hero comes back at the start after its hit.
+        clock.Restart();
+        while (HeroPixels(shot) < 150 && clock.Elapsed < TimeSpan.FromSeconds(8))
+        {
+            Thread.Sleep(100);
+            shot = Capture();
+        }
         var back = Shots.WaitForSteady(display, game);
         Save(back, "fall-respawned.png");
         int left = RedHearts(back);

@@ -31,6 +31,33 @@ public class SkeletonPlaybackTests
     }
 
     [Fact]
+    public void Play_with_a_completion_handler_reuses_entries_and_the_handler_ends_with_its_animation()
+    {
+        // A monster's cycle: "swing" once, its completion goes back to "pose", then swing again; over and over.
+        var s = new Skeleton(Data);
+        int completes = 0;
+        Action<TrackEntry>? back = null;
+        back = _ => { completes++; s.Play(0, "pose", true); };
+        for (int warm = 0; warm < 3; warm++) { s.Play(0, "swing", false, back); Run(s, 1.5f); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int cycle = 0; cycle < 20; cycle++) { s.Play(0, "swing", false, back); Run(s, 1.5f); }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(23, completes);
+        Assert.Equal("pose", s.CurrentAnimation(0));
+        // The looping pose got no handler: it completes loops without calling back.
+        Run(s, 5f);
+        Assert.Equal(23, completes);
+        // An entry handed out stays what it was given as, even after Play.
+        var kept = s.GetCurrent(0)!;
+        s.Play(0, "swing", false, back);
+        Assert.False(kept.IsCurrent);
+        Assert.Equal("pose", kept.AnimationName);
+    }
+
+    [Fact]
     public void Replacing_the_animation_from_its_own_completion_stops_the_old_entry_at_once()
     {
         // The monsters' pattern: "attack" completes, its handler goes back to "idle".

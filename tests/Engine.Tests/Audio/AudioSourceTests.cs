@@ -222,4 +222,37 @@ public sealed class AudioSourceTests : IDisposable
         var wrong = new AudioClip("wrong", 100, 10, () => new float[9]);
         Assert.Throws<InvalidOperationException>(() => wrong.Samples);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pause_holds_what_sounds_with_its_time_and_lets_new_sounds_play(bool outputHolds)
+    {
+        output.CanPause = outputHolds;
+        source.Volume = 0.8f;
+        source.Clip = Clip("tune", 10f);
+        source.Loop = true;
+        source.Play();
+        source.PlayOneShot(Clip("ding", 0.5f));
+        Frames(15); // half the ding has sounded
+
+        source.Pause();
+        var (tune, ding) = (output.Voices[0], output.Voices[1]);
+        // Held where the output can hold voices, silenced where it cannot; in both cases nothing is heard.
+        Assert.All(new[] { tune, ding }, v => Assert.True(outputHolds ? v.Paused : v.Volume == 0f));
+        source.PlayOneShot(Clip("click", 0.1f));
+        Assert.Equal(0.8f, output.Voices[2].Volume, 3);
+        Assert.False(output.Voices[2].Paused);
+
+        Frames(120); // two seconds held: the ding's other half is still to come
+        Assert.Equal(1, source.OneShotsPlaying); // the ding, held; the click has run out
+        source.Resume();
+        Assert.All(new[] { tune, ding }, v => Assert.False(v.Paused));
+        Assert.All(new[] { tune, ding }, v => Assert.Equal(0.8f, v.Volume, 3));
+        Frames(10);
+        Assert.Equal(1, source.OneShotsPlaying);
+        Frames(6);
+        Assert.Equal(0, source.OneShotsPlaying);
+        Assert.True(source.IsClipPlaying);
+    }
 }

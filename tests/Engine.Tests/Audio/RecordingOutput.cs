@@ -11,7 +11,11 @@ internal sealed class RecordingOutput : IAudioOutput
         public required bool Loop;
         public float Volume;
         public bool Stopped;
+        public bool Paused;
     }
+
+    /// <summary>False to act as an output that cannot hold a voice.</summary>
+    public bool CanPause { get; set; } = true;
 
     public readonly List<Voice> Voices = new();
 
@@ -26,4 +30,11 @@ internal sealed class RecordingOutput : IAudioOutput
     public void Stop(int handle) => Voices[handle - 1].Stopped = true;
 
     public void SetVolume(int handle, float volume) => Voices[handle - 1].Volume = volume;
+
+    public bool Pause(int handle, bool paused)
+    {
+        if (!CanPause) return false;
+        Voices[handle - 1].Paused = paused;
+        return true;
+    }
 }

@@ -208,6 +208,45 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Reusable_routine_bodies_run_again_and_again_without_allocating()
+    {
+        var wait = new GameTimeWait(0.05f);
+        int ends = 0;
+        StepRoutine? blink = null;
+        blink = new StepRoutine(step =>
+        {
+            if (step < 2) return wait;
+            ends++;
+            return StepRoutine.Done;
+        });
+        for (int i = 0; i < 30; i++) { if (!blink.Busy) host.StartRoutine(blink); loop.Frame(); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int endsBefore = ends;
+        for (int i = 0; i < 300; i++) { if (!blink.Busy) host.StartRoutine(blink); loop.Frame(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(ends - endsBefore, 40, 60); // one run is two waits of three frames
+
+        // Started again while running, it runs as a second copy: both reach their end.
+        while (blink.Busy) loop.Frame();
+        int endsNow = ends;
+        host.StartRoutine(blink);
+        loop.Frame();
+        host.StartRoutine(blink);
+        Assert.True(FramesUntil(() => ends == endsNow + 2) > 0);
+
+        // Cut short by its object's deactivation, the body is free to start from its first step.
+        host.StartRoutine(blink);
+        Assert.True(blink.Busy);
+        host.SceneObject.SetActive(false);
+        Assert.False(blink.Busy);
+        host.SceneObject.SetActive(true);
+        endsNow = ends;
+        host.StartRoutine(blink);
+        Assert.Equal(6, FramesUntil(() => ends == endsNow + 1)); // from the first step, two waits of three frames
+    }
+
+    [Fact]
     public void Clock_keeps_game_and_real_time_apart()
     {
         loop.Frame();

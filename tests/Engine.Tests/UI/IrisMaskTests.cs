@@ -90,6 +90,22 @@ public class IrisMaskTests
         Assert.True(radius < 0.01f || open > 0);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.25f, 0.75f)]
+    [InlineData(0f, 1f)]
+    public void A_plain_fade_covers_everything_as_opaque_as_the_hole_is_small(float radius, float opacity)
+    {
+        iris.PlainFade = true;
+        iris.Radius = radius;
+        f.Loop.Frame();
+        if (opacity == 0) { Assert.Equal(0, f.Items.Length); return; }
+        var quad = Assert.Single(f.Items.ToArray());
+        Assert.Equal(DrawKind.Quad, quad.Kind);
+        Assert.Equal(1920f * 1080f, quad.Scale.X * quad.Scale.Y, 0);
+        Assert.Equal(opacity, quad.Color.A, 3);
+    }
+
     [Fact]
     public void Properties_are_reachable_by_name_and_unknown_names_are_refused()
     {

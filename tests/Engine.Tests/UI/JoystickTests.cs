@@ -98,7 +98,7 @@ public class JoystickTests
     }
 
     [Fact]
-    public void Without_a_pointer_the_external_value_then_the_keys_steer_it()
+    public void Without_a_pointer_the_external_value_then_the_fallback_steer_it()
     {
         stick.External = new Vector2(-0.5f, 0);
         f.Loop.Frame();
@@ -111,20 +111,19 @@ public class JoystickTests
         f.Release(At(30, 0));
         Assert.Equal(-0.5f, stick.Horizontal);
 
+        // Then the fallback, read each time and kept inside -1..1; the handle follows it.
+        var fed = new Vector2(3f, 0);
+        stick.Fallback = () => fed;
+        Assert.Equal(-0.5f, stick.Horizontal); // the external value still wins
         stick.ResetInput();
-        f.Loop.Input.SetKey(Key.D, true);
-        f.Loop.Frame();
         Assert.Equal(1f, stick.Horizontal);
-        f.Loop.Input.SetKey(Key.Left, true);
-        f.Loop.Frame();
-        Assert.Equal(0f, stick.Horizontal); // both ways at once cancel out
-        f.Loop.Input.ReleaseAll();
-        f.Loop.Input.PadConnected = true;
-        f.Loop.Input.SetStick(new Vector2(-0.6f, 0.2f));
+        fed = new Vector2(-0.6f, 0.2f);
         f.Loop.Frame();
         Assert.Equal(-0.6f, stick.Horizontal, 3);
+        Assert.Equal(-60f, handle.AnchoredPosition.X, 3);
+        Assert.Equal(20f, handle.AnchoredPosition.Y, 3);
 
-        stick.FollowKeys = false;
+        stick.Fallback = null;
         Assert.Equal(0f, stick.Horizontal);
     }
 }

@@ -6,8 +6,14 @@ namespace Sparkhop.Game.Tests.Art;
 
 public sealed partial class ArtLibraryTests
 {
-    private static readonly HashSet<string> WorldCategories = ["tile", "background", "pickup", "level", "door", "effect"];
+    private static readonly HashSet<string> WorldCategories = ["pickup", "level", "door", "effect"];
     private static readonly HashSet<string> UiCategories = ["hud", "popup", "icon"];
+
+    /// <summary>The pictures of the library and of every world.</summary>
+    private static IEnumerable<ArtPiece> EveryPiece =>
+        ArtLibrary.Pieces.Concat(Enumerable.Range(0, WorldArt.Count).SelectMany(w => WorldArt.For(w).Pieces));
+
+    private static bool IsWorldPiece(ArtPiece p) => p.Category.StartsWith("world ", StringComparison.Ordinal);
 
     [Fact]
     public void Every_picture_is_named_uniquely_and_reachable_by_its_name()
@@ -37,11 +43,11 @@ public sealed partial class ArtLibraryTests
     [Fact]
     public void Every_picture_has_visible_content_a_sensible_size_and_its_category_scale()
     {
-        foreach (var piece in ArtLibrary.Pieces)
+        foreach (var piece in EveryPiece)
         {
             var s = piece.Sprite;
             string what = piece.Name;
-            bool world = WorldCategories.Contains(piece.Category);
+            bool world = WorldCategories.Contains(piece.Category) || IsWorldPiece(piece);
             Assert.True(world || UiCategories.Contains(piece.Category), $"{what}: unknown category {piece.Category}");
             Assert.Equal(world ? ArtKit.WorldPixelsPerUnit : ArtKit.UiPixelsPerUnit, s.PixelsPerUnit);
             Assert.InRange(s.Width, 1, world ? 2048 : 1920);
@@ -58,28 +64,32 @@ public sealed partial class ArtLibraryTests
                     if (a == 255) opaque++;
                 }
             Assert.True(visible >= s.Width * s.Height / 100 + 1, $"{what}: only {visible} visible pixels");
-            if (!SeeThrough.Contains(what)) Assert.True(opaque > 0, $"{what}: no opaque pixel");
+            if (!SeeThrough.Contains(what) && !SeeThroughInEveryWorld.Any(what.EndsWith)) Assert.True(opaque > 0, $"{what}: no opaque pixel");
         }
     }
 
     // Pictures meant to be see-through everywhere: touch controls, fading or glowing things, empty slots.
     private static readonly HashSet<string> SeeThrough =
     [
-        "btn_jump", "btn_jump_move", "joystick_base", "joystick_handle", "cloud_platform_fading", "hud_key_0", "hud_hearts_0", "hud_stars_0",
+        "btn_jump", "btn_jump_move", "joystick_base", "joystick_handle", "hud_key_0", "hud_hearts_0", "hud_stars_0",
         "magic_circle", "star_burst", "burst_2", "burst_3", "burst_4", "sparkle_3", "puff_1", "puff_2", "puff_3", "puff_4", "thorn_burst_3",
         "unlock_ring_nokey", "black_rect",
     ];
+
+    private static readonly string[] SeeThroughInEveryWorld = ["_cloud_platform_fading", "_flame", "_bg_band", "_bg_light"];
 
     [Fact]
     public void Pictures_are_not_cut_off_at_their_edges()
     {
         // Things that run off the picture on purpose: tiles and background layers join their neighbours, the
         // rail repeats, the sunk door is cut by the ground line, the dimmer is one pixel.
-        HashSet<string> meantToTouch = ["elevator_rail", "switch_door_open", "dimmer", "bg_sky"];
+        HashSet<string> meantToTouch = ["elevator_rail", "switch_door_open", "dimmer"];
         var cut = new List<string>();
-        foreach (var piece in ArtLibrary.Pieces)
+        foreach (var piece in EveryPiece)
         {
-            if (piece.Category is "tile" or "background" || meantToTouch.Contains(piece.Name)) continue;
+            if (piece.Name.Contains("_tile_", StringComparison.Ordinal) || piece.Name.Contains("_bg_", StringComparison.Ordinal) || meantToTouch.Contains(piece.Name)) continue;
+            // The world cards are framed to their edge.
+            if (piece.Name.StartsWith("world_thumb_", StringComparison.Ordinal)) continue;
             var s = piece.Sprite;
             int worst = 0;
             // Things with their pivot at the bottom stand on their bottom edge.
@@ -96,12 +106,13 @@ public sealed partial class ArtLibraryTests
     {
         string[] standing =
         [
-            "chest_0", "chest_1", "chest_2", "chest_3", "chest_4", "lever_0", "lever_1", "trap_0", "trap_1", "trap_2",
+            "chest_0", "chest_1", "chest_2", "chest_3", "chest_4", "lever_0", "lever_1",
             "checkpoint_down", "checkpoint_up", "switch_door_closed", "switch_door_open", "monster_door_closed", "final_door_closed", "final_door_open",
         ];
-        foreach (string name in standing)
+        var worldStanding = Enumerable.Range(0, WorldArt.Count).Select(WorldArt.For)
+            .SelectMany(a => new[] { (a.Look.Key + " spikes 0", a.Spikes[0]), (a.Look.Key + " spikes 2", a.Spikes[2]), (a.Look.Key + " plant", a.Plant), (a.Look.Key + " torch", a.TorchPost), (a.Look.Key + " ornament", a.Ornament) });
+        foreach (var (name, s) in standing.Select(n => (n, ArtLibrary.Get(n))).Concat(worldStanding))
         {
-            var s = ArtLibrary.Get(name);
             Assert.Equal(ArtKit.BottomCentre, s.Pivot);
             int lowest = -1;
             for (int y = s.Height - 1; y >= 0 && lowest < 0; y--)
@@ -115,7 +126,7 @@ public sealed partial class ArtLibraryTests
     public void Painting_again_gives_the_same_pixels()
     {
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(ArtLibrary.Pieces, piece =>
+        Parallel.ForEach(EveryPiece, piece =>
         {
             var a = piece.PaintFresh();
             var b = piece.PaintFresh();
@@ -138,7 +149,6 @@ public sealed partial class ArtLibraryTests
     [InlineData("hud_hearts_2")]
     [InlineData("hud_stars_1")]
     [InlineData("hud_key_1")]
-    [InlineData("tile_grass_mid")]
     [InlineData("gem_2")]
     [InlineData("chest_4")]
     [InlineData("unlock_ring_7")]
@@ -151,7 +161,6 @@ public sealed partial class ArtLibraryTests
             "hud_hearts_2" => HudArt.sprArrHeart[2],
             "hud_stars_1" => HudArt.sprArrStar[1],
             "hud_key_1" => HudArt.sprArrKey[1],
-            "tile_grass_mid" => TileArt.GrassMid,
             "gem_2" => PickupArt.Gem[2],
             "chest_4" => LevelObjectArt.ChestOpen,
             "unlock_ring_7" => EffectArt.UnlockRing[EffectArt.UnlockRingFrames - 1],
@@ -205,37 +214,52 @@ public sealed partial class ArtLibraryTests
     [Fact]
     public void Frames_of_an_animation_differ_from_each_other()
     {
-        string[] runs = ["coin", "chest", "burst", "sparkle", "puff", "thorn_burst", "splat", "unlock_ring", "thornball", "trap", "lever", "gem"];
+        string[] runs = ["coin", "chest", "burst", "sparkle", "puff", "thorn_burst", "splat", "unlock_ring", "thornball", "lever", "gem", "world_thumb",
+            .. WorldLooks.All.Select(l => l.Key + "_spikes")];
         foreach (string run in runs)
         {
-            var frames = ArtLibrary.Pieces.Where(p => FrameOf(p.Name) == run).Select(p => p.Sprite).ToList();
+            var frames = EveryPiece.Where(p => FrameOf(p.Name) == run).Select(p => p.Sprite).ToList();
             Assert.True(frames.Count >= 2, run);
             for (int i = 1; i < frames.Count; i++)
                 Assert.False(frames[i].Image.Pixels.AsSpan().SequenceEqual(frames[i - 1].Image.Pixels), $"{run}: frames {i - 1} and {i} are the same");
         }
     }
 
-    public static TheoryData<string, string, bool> Joins => new()
-    {
+    // Joins of every world's tiles and backdrop layers, by role.
+    private static readonly (string First, string Second, bool SideBySide)[] JoinsByRole =
+    [
         // Left to right.
-        { "tile_grass_left", "tile_grass_mid", true }, { "tile_grass_mid", "tile_grass_mid", true }, { "tile_grass_mid", "tile_grass_right", true },
-        { "tile_soil_left", "tile_soil", true }, { "tile_soil", "tile_soil", true }, { "tile_soil", "tile_soil_right", true },
-        { "tile_soil_bottom_left", "tile_soil_bottom", true }, { "tile_soil_bottom", "tile_soil_bottom_right", true },
-        { "tile_platform_left", "tile_platform_mid", true }, { "tile_platform_mid", "tile_platform_mid", true }, { "tile_platform_mid", "tile_platform_right", true },
-        { "bg_mountains", "bg_mountains", true }, { "bg_hills", "bg_hills", true }, { "bg_hills_near", "bg_hills_near", true }, { "bg_clouds", "bg_clouds", true },
+        ("tile_top_left", "tile_top_mid", true), ("tile_top_mid", "tile_top_mid", true), ("tile_top_mid", "tile_top_right", true),
+        ("tile_fill_left", "tile_fill", true), ("tile_fill", "tile_fill", true), ("tile_fill", "tile_fill_right", true),
+        ("tile_bottom_left", "tile_bottom", true), ("tile_bottom", "tile_bottom_right", true),
+        ("tile_platform_left", "tile_platform_mid", true), ("tile_platform_mid", "tile_platform_mid", true), ("tile_platform_mid", "tile_platform_right", true),
+        ("bg_far", "bg_far", true), ("bg_mid", "bg_mid", true), ("bg_near", "bg_near", true), ("bg_band", "bg_band", true),
         // Top to bottom.
-        { "tile_grass_left", "tile_soil_left", false }, { "tile_grass_mid", "tile_soil", false }, { "tile_grass_right", "tile_soil_right", false },
-        { "tile_grass_single", "tile_soil_column", false }, { "tile_soil", "tile_soil", false }, { "tile_soil", "tile_soil_bottom", false },
-        { "tile_soil_left", "tile_soil_bottom_left", false }, { "tile_soil_right", "tile_soil_bottom_right", false }, { "tile_soil_column", "tile_soil_bottom_single", false },
-        { "elevator_rail", "elevator_rail", false },
-    };
+        ("tile_top_left", "tile_fill_left", false), ("tile_top_mid", "tile_fill", false), ("tile_top_right", "tile_fill_right", false),
+        ("tile_top_single", "tile_fill_column", false), ("tile_fill", "tile_fill", false), ("tile_fill", "tile_bottom", false),
+        ("tile_fill_left", "tile_bottom_left", false), ("tile_fill_right", "tile_bottom_right", false), ("tile_fill_column", "tile_bottom_single", false),
+    ];
+
+    public static TheoryData<string, string, bool> Joins
+    {
+        get
+        {
+            var data = new TheoryData<string, string, bool> { { "elevator_rail", "elevator_rail", false } };
+            foreach (var look in WorldLooks.All)
+                foreach (var (first, second, side) in JoinsByRole) data.Add($"{look.Key}_{first}", $"{look.Key}_{second}", side);
+            return data;
+        }
+    }
+
+    /// <summary>A picture of the library or of a world, by name.</summary>
+    private static Sprite Named(string name) => EveryPiece.First(p => p.Name == name).Sprite;
 
     [Theory]
     [MemberData(nameof(Joins))]
     public void Neighbouring_pieces_join_without_a_seam(string first, string second, bool sideBySide)
     {
-        var a = ArtLibrary.Get(first);
-        var b = ArtLibrary.Get(second);
+        var a = Named(first);
+        var b = Named(second);
         // The step across the join should be no rougher than the usual step between neighbouring lines inside.
         double seam = sideBySide ? Diff(Column(a, a.Width - 1), Column(b, 0)) : Diff(Row(a, a.Height - 1), Row(b, 0));
         double inside = 0;
@@ -245,7 +269,7 @@ public sealed partial class ArtLibraryTests
         inside /= n;
         Assert.True(seam <= inside * 2.5 + 1, $"seam {seam:F2} against {inside:F2} inside");
         // And the joining lines are solid where they meet, so nothing shows through.
-        if (first.StartsWith("tile_", StringComparison.Ordinal))
+        if (first.Contains("_tile_", StringComparison.Ordinal))
         {
             var line = sideBySide ? Column(a, a.Width - 1) : Row(a, a.Height - 1);
             int solid = 0;
@@ -254,22 +278,26 @@ public sealed partial class ArtLibraryTests
         }
     }
 
-    [Theory]
-    [InlineData("tile_grass_left", 0, true)]
-    [InlineData("tile_grass_right", 99, true)]
-    [InlineData("tile_soil_bottom", 99, false)]
-    [InlineData("tile_platform_mid", 99, false)]
-    public void Closed_tile_sides_stop_inside_the_tile(string name, int line, bool column)
+    [Fact]
+    public void Closed_tile_sides_stop_inside_the_tile()
     {
-        var s = ArtLibrary.Get(name);
-        var pixels = column ? Column(s, line) : Row(s, line);
-        for (int i = 3; i < pixels.Length; i += 4) Assert.True(pixels[i] < 32, $"{name}: alpha {pixels[i]} on its closed side");
+        (string Role, int Line, bool Column)[] closed = [("tile_top_left", 0, true), ("tile_top_right", 99, true), ("tile_bottom", 99, false), ("tile_platform_mid", 99, false)];
+        foreach (var look in WorldLooks.All)
+            foreach (var (role, line, column) in closed)
+            {
+                string name = $"{look.Key}_{role}";
+                var s = Named(name);
+                var pixels = column ? Column(s, line) : Row(s, line);
+                for (int i = 3; i < pixels.Length; i += 4) Assert.True(pixels[i] < 32, $"{name}: alpha {pixels[i]} on its closed side");
+            }
     }
 
     [Fact]
     public void Tiles_are_one_unit_square()
     {
-        foreach (var piece in ArtLibrary.Pieces.Where(p => p.Category == "tile"))
+        var tiles = EveryPiece.Where(p => p.Name.Contains("_tile_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(16 * WorldArt.Count, tiles.Count);
+        foreach (var piece in tiles)
         {
             Assert.Equal(100, piece.Sprite.Width);
             Assert.Equal(100, piece.Sprite.Height);

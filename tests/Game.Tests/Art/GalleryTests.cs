@@ -86,7 +86,7 @@ public sealed class GalleryTests
     public void The_gallery_opens_on_its_first_page_with_a_page_per_art_category_then_the_rigs_and_the_sounds()
     {
         using var g = new Gallery();
-        var categories = ArtLibrary.Pieces.Select(p => p.Category).Distinct().ToList();
+        var categories = ArtLibrary.Pieces.Select(p => p.Category).Distinct().Concat(Enumerable.Range(0, WorldArt.Count).Select(WorldArt.Category)).ToList();
         Assert.Equal([.. categories, "rigs", "sounds"], GalleryScene.PageNames);
         Assert.Equal(categories.Count + 2, GalleryScene.PageCount);
         Assert.Equal(0, GalleryScene.CurrentPage);
@@ -102,7 +102,8 @@ public sealed class GalleryTests
     public void Every_picture_is_drawn_once_on_its_category_page_named_fitted_on_screen_and_clear_of_the_others()
     {
         using var g = new Gallery();
-        var byImage = ArtLibrary.Pieces.ToDictionary(p => p.Sprite.Image, p => p);
+        var all = GalleryScene.Pieces.ToList();
+        var byImage = all.ToDictionary(p => p.Sprite.Image, p => p);
         var seen = new Dictionary<ArtPiece, List<int>>();
         for (int page = 0; page < GalleryScene.PageCount; page++)
         {
@@ -133,7 +134,8 @@ public sealed class GalleryTests
                     Assert.True(apart, $"{a.Name} overlaps {b.Name}");
                 }
         }
-        foreach (var piece in ArtLibrary.Pieces)
+        Assert.Equal(ArtLibrary.Pieces.Count + WorldArt.Count * WorldArt.For(0).Pieces.Count, all.Count);
+        foreach (var piece in all)
         {
             Assert.True(seen.TryGetValue(piece, out var pages), $"{piece} is on no page");
             Assert.Equal([GalleryScene.PageNames.ToList().IndexOf(piece.Category)], pages);
@@ -242,7 +244,8 @@ public sealed class GalleryTests
         using var g = new Gallery();
         g.Show(LastPage);
         var page = g.PageBehaviour<GallerySoundPage>("sounds");
-        var names = Enumerable.Range(0, SoundLibrary.EffectCount).Select(SoundLibrary.EffectName).Append("walk").Append("bgrm0").ToList();
+        var tracks = Enumerable.Range(0, SoundLibrary.PlaceCount).Select(SoundLibrary.TrackName).ToList();
+        var names = Enumerable.Range(0, SoundLibrary.EffectCount).Select(SoundLibrary.EffectName).Append("walk").Concat(tracks).ToList();
         Assert.Equal(names, page.Sounds.Select(s => s.Clip.Name));
         var texts = g.Texts();
         Assert.All(names, n => Assert.Contains(texts, t => t.Contains(n, StringComparison.Ordinal)));
@@ -258,12 +261,13 @@ public sealed class GalleryTests
         Assert.Equal(names.Count, AudioSystem.Played.Count);
         Assert.Equal(0, page.Selected); // wrapped round
         Assert.True(page.Loops.IsClipPlaying);
-        Assert.Same(SoundLibrary.Music, page.Loops.Clip); // the music took over from the walk
+        Assert.Same(page.Sounds[^1].Clip, page.Loops.Clip); // the last track took over from the walk and the others
+        Assert.Equal(tracks.Count, tracks.Distinct().Count());
 
         g.Press(Key.Up);
         g.Press(Key.Enter);
         Assert.False(page.Loops.IsClipPlaying);
-        Assert.Equal(1, AudioSystem.Played.CountOf("bgrm0"));
+        Assert.Equal(1, AudioSystem.Played.CountOf(tracks[^1]));
 
         int coin = names.IndexOf("_coin");
         g.ClickWorld(page.Sounds[coin].Row.Centre);

@@ -1,4 +1,5 @@
 using Sparkhop.Engine.Audio;
+using Sparkhop.Game.Assets.Sound;
 using Sparkhop.Game.Build;
 using Sparkhop.Game.Tests.Support;
 
@@ -29,6 +30,8 @@ public sealed class AudioCtrTests : IDisposable
 
     private static PlayLog Played => AudioSystem.Played;
 
+    private static readonly string Home = SoundLibrary.TrackName(SoundLibrary.HomePlace);
+
     private AudioCtr Build() => AudioBuilder.Build(loop.ActiveScene).GetRequired<AudioCtr>();
 
     [Theory]
@@ -45,7 +48,7 @@ public sealed class AudioCtrTests : IDisposable
         loop.Frame();
 
         Assert.Equal(music, ctr.Music.IsPlaying);
-        Assert.Equal(music ? 1 : 0, Played.CountOf("bgrm0"));
+        Assert.Equal(music ? 1 : 0, Played.CountOf(Home));
         Assert.Equal(effects ? 1 : 0, Played.CountOf("_jump"));
         Assert.Equal(effects, ctr.Walk.IsPlaying);
         Assert.Equal((music ? 1 : 0) + (effects ? 2 : 0), Played.Count);
@@ -116,13 +119,13 @@ public sealed class AudioCtrTests : IDisposable
         ctr.changeBgrm(0);
         Assert.Equal(1, AudioCtr.nMusic);
         Assert.Same(second, ctr.Music.Clip);
-        Assert.Equal(1, Played.CountOf("bgrm0"));
+        Assert.Equal(1, Played.CountOf(Home));
 
         // Switching music back on, as the settings popup does, starts track 0 at once.
         DT.MUSIC = 3;
         ctr.changeBgrm(0);
         Assert.Equal(0, AudioCtr.nMusic);
-        Assert.Equal(2, Played.CountOf("bgrm0"));
+        Assert.Equal(2, Played.CountOf(Home));
         Assert.True(ctr.Music.IsPlaying);
     }
 
@@ -142,7 +145,7 @@ public sealed class AudioCtrTests : IDisposable
         Assert.Same(ctr, AudioCtr.ins);
         Assert.False(ctr.SceneObject.IsDestroyed);
         Assert.True(ctr.Music.IsPlaying);
-        Assert.Equal(1, Played.CountOf("bgrm0")); // not restarted by the scene change
+        Assert.Equal(1, Played.CountOf(Home)); // not restarted by the scene change
     }
 
     [Fact]
@@ -157,5 +160,93 @@ public sealed class AudioCtrTests : IDisposable
         Assert.Null(AudioCtr.ins);
         var fresh = AudioBuilder.Build(next.ActiveScene).GetRequired<AudioCtr>();
         Assert.Same(fresh, AudioCtr.ins);
+    }
+
+    /// <summary>An output that only notes which clips it was asked to prepare.</summary>
+    private sealed class PreparingOutput : IAudioOutput
+    {
+        public readonly List<AudioClip> Prepared = new();
+        private int next;
+        public int Start(AudioClip clip, float volume, bool loop) => ++next;
+        public void Stop(int handle) { }
+        public void SetVolume(int handle, float volume) { }
+        public void Prepare(AudioClip clip) => Prepared.Add(clip);
+    }
+
+    [Fact]
+    public void Track_0_is_the_music_of_where_the_player_is_and_restarts_as_that_place_s_tune()
+    {
+        var ctr = Build();
+        Assert.Same(ctr.bgrm[AudioCtr.HomeTrack], ctr.Music.Clip);
+        Assert.Equal(1 + SoundLibrary.PlaceCount, ctr.bgrm.Length);
+
+        // Music sounding at home switches to the world's tune at once, from its start.
+        var world3 = ctr.bgrm[AudioCtr.WorldTrack(2)];
+        ctr.SetPlace(AudioCtr.WorldTrack(2));
+        Assert.Same(world3, ctr.bgrm[0]);
+        Assert.Same(world3, ctr.Music.Clip);
+        Assert.Equal(PlayKind.Play, Played.Last?.Kind);
+        Assert.Same(world3, Played.Last?.Clip);
+        Assert.Equal(0, AudioCtr.nMusic);
+        ctr.changeBgrm(0); // what replaying the stage does
+        Assert.Equal(2, Played.CountOf(world3));
+
+        // Stopped music (the hero died) stays stopped when the place changes, and restarts as the new place's.
+        ctr.Music.Stop();
+        ctr.SetPlace(AudioCtr.HomeTrack);
+        Assert.False(ctr.Music.IsPlaying);
+        Assert.Equal(2, Played.CountOf(world3));
+        ctr.changeBgrm(0);
+        Assert.Same(ctr.bgrm[AudioCtr.HomeTrack], ctr.Music.Clip);
+        Assert.True(ctr.Music.IsPlaying);
+
+        // With music off nothing starts, and switching it on plays the place's tune.
+        DT.MUSIC = 2;
+        ctr.SetPlace(AudioCtr.WorldTrack(5));
+        ctr.changeBgrm(0);
+        Assert.Equal(0, Played.CountOf(ctr.bgrm[AudioCtr.WorldTrack(5)]));
+        DT.MUSIC = 3;
+        ctr.changeBgrm(0);
+        Assert.Same(ctr.bgrm[AudioCtr.WorldTrack(5)], ctr.Music.Clip);
+        Assert.True(ctr.Music.IsPlaying);
+    }
+
+    [Fact]
+    public void Only_the_tunes_of_the_place_and_of_the_place_prepared_next_are_held_and_only_a_sounding_output_renders_ahead()
+    {
+        var output = new PreparingOutput();
+        var before = AudioSystem.Output;
+        AudioSystem.Output = output;
+        try
+        {
+            var ctr = Build();
+            var home = ctr.bgrm[AudioCtr.HomeTrack];
+            var world1 = ctr.bgrm[AudioCtr.WorldTrack(0)];
+            ctr.Prepare(AudioCtr.WorldTrack(0));
+            Assert.Equal([world1], output.Prepared);
+
+            ctr.SetPlace(AudioCtr.WorldTrack(0));
+            Assert.NotSame(home, ctr.bgrm[AudioCtr.HomeTrack]); // the home tune was let go
+            Assert.Same(world1, ctr.bgrm[0]);
+
+            ctr.Prepare(AudioCtr.WorldTrack(1));
+            var world2 = ctr.bgrm[AudioCtr.WorldTrack(1)];
+            ctr.Prepare(AudioCtr.WorldTrack(3)); // the player chose another page after all
+            Assert.NotSame(world2, ctr.bgrm[AudioCtr.WorldTrack(1)]);
+            Assert.Same(world1, ctr.bgrm[AudioCtr.WorldTrack(0)]); // the place's own tune stays
+
+            ctr.SetPlace(AudioCtr.WorldTrack(3));
+            Assert.NotSame(world1, ctr.bgrm[AudioCtr.WorldTrack(0)]);
+            Assert.Same(ctr.bgrm[AudioCtr.WorldTrack(3)], ctr.Music.Clip);
+
+            DT.MUSIC = 2;
+            output.Prepared.Clear();
+            ctr.Prepare(AudioCtr.WorldTrack(4));
+            Assert.Empty(output.Prepared);
+        }
+        finally
+        {
+            AudioSystem.Output = before;
+        }
     }
 }

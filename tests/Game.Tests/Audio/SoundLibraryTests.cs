@@ -4,14 +4,22 @@ namespace Sparkhop.Game.Tests.Audio;
 
 public sealed class SoundLibraryTests
 {
-    private static float PeakDb(float[] s) => 20f * MathF.Log10(s.Max(MathF.Abs));
-
-    private static float Rms(ReadOnlySpan<float> s)
+    private static float PeakDb(ReadOnlySpan<float> s)
     {
-        double sum = 0;
-        foreach (var v in s) sum += v * v;
-        return (float)Math.Sqrt(sum / Math.Max(1, s.Length));
+        float peak = 0;
+        foreach (var v in s) peak = MathF.Max(peak, MathF.Abs(v));
+        return Loudness.ToDb(peak);
     }
+
+    /// <summary>Every track rendered once for the whole class; rendering them takes a few seconds.</summary>
+    private static readonly Lazy<float[][]> Tracks = new(() =>
+    {
+        var tracks = new float[SoundLibrary.PlaceCount][];
+        Parallel.For(0, tracks.Length, p => tracks[p] = SoundLibrary.RenderTrack(p));
+        return tracks;
+    });
+
+    public static TheoryData<int> Places => new(Enumerable.Range(0, SoundLibrary.PlaceCount));
 
     /// <summary>Average pitch of a stretch, by zero crossings.</summary>
     private static float Hz(ReadOnlySpan<float> s)
@@ -26,19 +34,20 @@ public sealed class SoundLibraryTests
     private static (float start, float end) PitchCourse(float[] s)
     {
         int window = SoundLibrary.SampleRate / 100;
-        float threshold = 0.1f * Rms(s) * 3;
+        float threshold = 0.1f * Loudness.Rms(s) * 3;
         int first = -1, last = -1;
         for (int i = 0; i + window <= s.Length; i += window)
-            if (Rms(s.AsSpan(i, window)) > threshold) { if (first < 0) first = i; last = i + window; }
+            if (Loudness.Rms(s.AsSpan(i, window)) > threshold) { if (first < 0) first = i; last = i + window; }
         int third = (last - first) / 3;
         return (Hz(s.AsSpan(first, third)), Hz(s.AsSpan(last - third, third)));
     }
 
     [Fact]
-    public void Every_effect_is_a_short_audible_sound_at_the_same_peak_that_starts_and_ends_at_rest()
+    public void Every_effect_is_a_short_sound_that_starts_and_ends_at_rest_and_all_are_equally_loud_but_the_coin_a_little_less()
     {
         var clips = SoundLibrary.Effects();
         Assert.Equal(Enum.GetValues<AudioCtr.NameSd>().Length, clips.Length);
+        var loudness = new float[clips.Length];
         for (int id = 0; id < clips.Length; id++)
         {
             var clip = clips[id];
@@ -47,10 +56,14 @@ public sealed class SoundLibraryTests
             Assert.Equal(name, clip.Name);
             Assert.Equal(SoundLibrary.SampleRate, clip.SampleRate);
             Assert.InRange(clip.Length, 0.02f, 3f);
-            Assert.True(Rms(s) > 0.03f, $"{name} is nearly silent (RMS {Rms(s)})");
-            Assert.InRange(PeakDb(s), -3.1f, -2.9f);
+            Assert.True(PeakDb(s) <= EffectRecipes.CeilingDb + 0.01f, $"{name} peaks at {PeakDb(s):F1} dBFS");
             Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} clicks at its start or end");
+            loudness[id] = Loudness.ToDb(Loudness.ActiveRms(s));
         }
+        string all = string.Join(", ", loudness.Select((l, i) => $"{SoundLibrary.EffectName(i)} {l:F1}"));
+        Assert.True(loudness.Max() - loudness.Min() <= 6f, $"effects spread over {loudness.Max() - loudness.Min():F1} dB: {all}");
+        float coin = loudness[(int)AudioCtr.NameSd._coin];
+        Assert.True(coin <= loudness.Order().ElementAt(loudness.Length / 2) - 1f, $"the coin is not under the median: {all}");
     }
 
     [Fact]
@@ -59,7 +72,7 @@ public sealed class SoundLibraryTests
         for (int id = 0; id < SoundLibrary.EffectCount; id++)
             Assert.Equal(SoundLibrary.Effect(id).Samples, SoundLibrary.RenderEffect(id));
         Assert.Equal(SoundLibrary.Walk.Samples, SoundLibrary.RenderWalk());
-        Assert.Equal(SoundLibrary.Music.Samples, SoundLibrary.RenderMusic());
+        Assert.Equal(Tracks.Value[1], SoundLibrary.Track(1).Samples);
     }
 
     [Theory]
@@ -85,17 +98,77 @@ public sealed class SoundLibraryTests
         Assert.True(one < two && two < three, $"stars at {one:F0}, {two:F0}, {three:F0} Hz");
     }
 
-    [Fact]
-    public void The_music_is_a_minute_long_seamless_loop_quieter_than_the_effects_with_no_gaps()
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void Every_track_is_a_minute_long_seamless_loop_under_the_effects_with_no_gaps(int place)
     {
-        var clip = SoundLibrary.Music;
-        Assert.True(clip.Length >= 60f, $"{clip.Length} s");
-        var s = clip.Samples;
-        Assert.InRange(PeakDb(s), -6.1f, -5.9f);
-        Assert.True(MathF.Abs(s[^1] - s[0]) < 0.02f, $"the loop jumps from {s[^1]} to {s[0]}");
+        var s = Tracks.Value[place];
+        var clip = SoundLibrary.Track(place);
+        Assert.Equal(clip.SampleCount, s.Length);
+        Assert.False(clip.IsRendered); // a track renders only when asked for
+        Assert.True(clip.Length >= 59.5f, $"{clip.Name} lasts {clip.Length} s");
+        Assert.True(PeakDb(s) <= -5.9f, $"{clip.Name} peaks at {PeakDb(s):F1} dBFS");
+        float quietestEffect = Enumerable.Range(0, SoundLibrary.EffectCount).Min(id => Loudness.ToDb(Loudness.ActiveRms(SoundLibrary.Effect(id).Samples)));
+        float music = Loudness.ToDb(Loudness.Rms(s));
+        Assert.True(music <= quietestEffect - 2f, $"{clip.Name} at {music:F1} dB is not under the effects (quietest {quietestEffect:F1} dB)");
+
+        // Across the loop point the wave moves no more than it does from one sample to the next anywhere else.
+        float seam = MathF.Abs(s[0] - s[^1]);
+        var steps = new float[s.Length - 1];
+        for (int i = 1; i < s.Length; i++) steps[i - 1] = MathF.Abs(s[i] - s[i - 1]);
+        Array.Sort(steps);
+        Assert.True(seam <= steps[(int)(steps.Length * 0.999)], $"{clip.Name} jumps by {seam} at its loop point");
+
         int window = 2 * SoundLibrary.SampleRate;
         for (int i = 0; i + window <= s.Length; i += window)
-            Assert.True(Rms(s.AsSpan(i, window)) > 0.03f, $"the music is nearly silent at {i / SoundLibrary.SampleRate} s");
+            Assert.True(Loudness.Rms(s.AsSpan(i, window)) > Loudness.FromDb(-40), $"{clip.Name} is nearly silent at {i / SoundLibrary.SampleRate} s");
+    }
+
+    [Fact]
+    public void The_tracks_differ_in_key_and_tempo()
+    {
+        var profiles = Tracks.Value.Select(PitchProfile).ToArray();
+        for (int a = 0; a < profiles.Length; a++)
+            for (int b = a + 1; b < profiles.Length; b++)
+            {
+                float r = Correlation(profiles[a], profiles[b]);
+                Assert.True(r < 0.9f, $"{SoundLibrary.TrackName(a)} and {SoundLibrary.TrackName(b)} share their notes (profiles correlate {r:F2})");
+            }
+        var tempos = Enumerable.Range(0, SoundLibrary.PlaceCount).Select(p => SoundLibrary.SongOf(p).Bpm).ToArray();
+        Assert.Equal(tempos.Length, tempos.Distinct().Count());
+    }
+
+    /// <summary>How much of each of the twelve pitch classes a track holds (octaves 3 to 6), by Goertzel filters on a sample of it.</summary>
+    internal static float[] PitchProfile(float[] s)
+    {
+        var profile = new float[12];
+        int window = 4096, hop = s.Length / 60;
+        for (int start = 0; start + window <= s.Length; start += hop)
+            for (int note = 48; note < 96; note++)
+            {
+                float w = 2 * MathF.PI * 440f * MathF.Pow(2, (note - 69) / 12f) / SoundLibrary.SampleRate;
+                float c = 2 * MathF.Cos(w), s1 = 0, s2 = 0;
+                for (int i = 0; i < window; i++)
+                {
+                    float v = s[start + i] + c * s1 - s2;
+                    s2 = s1;
+                    s1 = v;
+                }
+                profile[note % 12] += MathF.Sqrt(MathF.Max(0, s1 * s1 + s2 * s2 - c * s1 * s2));
+            }
+        return profile;
+    }
+
+    internal static float Correlation(float[] a, float[] b)
+    {
+        float ma = a.Average(), mb = b.Average(), num = 0, da = 0, db = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            num += (a[i] - ma) * (b[i] - mb);
+            da += (a[i] - ma) * (a[i] - ma);
+            db += (b[i] - mb) * (b[i] - mb);
+        }
+        return num / MathF.Sqrt(da * db);
     }
 
     [Fact]
@@ -106,6 +179,6 @@ public sealed class SoundLibraryTests
         Assert.True(PeakDb(s) < -6f, $"footsteps peak at {PeakDb(s):F1} dBFS");
         Assert.True(MathF.Abs(s[^1] - s[0]) < 0.01f);
         int half = s.Length / 2;
-        Assert.True(Rms(s.AsSpan(0, half)) > 0.01f && Rms(s.AsSpan(half)) > 0.01f, "one of the two steps is missing");
+        Assert.True(Loudness.Rms(s.AsSpan(0, half)) > 0.01f && Loudness.Rms(s.AsSpan(half)) > 0.01f, "one of the two steps is missing");
     }
 }

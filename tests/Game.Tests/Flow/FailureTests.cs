@@ -107,4 +107,30 @@ public class FailureTests
         loop.Dispose();
         return held;
     }
+
+    [Fact]
+    public void Stages_left_behind_are_collected_with_the_pictures_of_worlds_left_behind()
+    {
+        using var g = new GameHarness();
+        var left = new List<WeakReference>();
+        foreach (int stage in new[] { 17, 33, 49 }) left.AddRange(PlayAndLeave(g, stage));
+        foreach (int stage in new[] { 2, 3 }) PlayAndLeave(g, stage);
+        for (int pass = 0; pass < 3 && left.Any(w => w.IsAlive); pass++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        // Nothing of the stages played in worlds 2 to 4 is held once the player is back in world 1.
+        Assert.Equal(0, left.Count(w => w.IsAlive));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] PlayAndLeave(GameHarness g, int stage)
+    {
+        GCtr.Stage = stage;
+        GCtr.ChangeStage(stage);
+        g.Frames(120);
+        var world = Sparkhop.Game.Assets.Art.WorldArt.For(stage / 16);
+        return [new(GCtr.StageIsRun), .. world.Pieces.Select(p => new WeakReference(p.Sprite.Image))];
+    }
 }

@@ -80,7 +80,7 @@ public class EnemyBaseTests
         var m = Brute(k, 10);
         k.Seconds(0.2f);
         var start = m.Transform.Position;
-        m.StartRoutine(m.Hit(10));
+        m.TakeHit(10);
         Assert.False(m.SceneObject.ActiveSelf);
 
         m.SceneObject.SetActive(true);

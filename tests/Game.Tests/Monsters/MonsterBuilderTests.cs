@@ -54,7 +54,7 @@ public class MonsterBuilderTests
         k.Seconds(0.2f);
         Assert.Equal(1, sensor.numMonster);
 
-        m.StartRoutine(m.Hit(m.blood));
+        m.TakeHit(m.blood);
         k.Frames(1);
         Assert.Equal(0, sensor.numMonster);
     }

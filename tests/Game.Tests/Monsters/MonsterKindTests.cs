@@ -142,7 +142,7 @@ public class MonsterKindTests
         k.Seconds(0.2f);
         var where = m.Transform.Position;
         var dropAt = where + new Vector3(0, kind >= 2 ? 0.3f : 0, 0);
-        m.StartRoutine(m.Hit(5));
+        m.TakeHit(5);
 
         var coins = ContactKit.ActivePoolObjects(PoolTemplates.CoinId);
         Assert.Equal(gold, coins.Count);

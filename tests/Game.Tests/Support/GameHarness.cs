@@ -13,9 +13,13 @@ internal sealed class GameHarness : IDisposable
     public TestPlatform Platform { get; }
     public FrameLoop Loop { get; }
 
-    public GameHarness(params string[] stageRows)
+    public GameHarness(params string[] stageRows) : this(null, stageRows) { }
+
+    /// <summary>As the plain harness, with <paramref name="seed"/> given the fresh data folder first (to put files there).</summary>
+    public GameHarness(Action<string>? seed, params string[] stageRows)
     {
         Platform = new TestPlatform();
+        seed?.Invoke(Platform.DataFolder);
         Loop = GameSetup.Start();
         while (Loop.ActiveScene.Name != GameSetup.GameScene) Loop.Frame();
         RunOpening();
@@ -68,6 +72,15 @@ internal sealed class GameHarness : IDisposable
     }
 
     public void Stick(float x) => Hero.JoyCtr!.External = new Vector2(x, 0);
+
+    /// <summary>A key pressed for one frame and released in the next.</summary>
+    public void Tap(Key key)
+    {
+        Input.SetKey(key, true);
+        Loop.Frame();
+        Input.SetKey(key, false);
+        Loop.Frame();
+    }
 
     public void Dispose()
     {

@@ -20,6 +20,7 @@ internal sealed class TestPlatform : IDisposable
         PlatformServices.Analytics = Analytics;
         Build.GameStart.RequestedStage = null;
         Build.GameStart.RequestedPopup = null;
+        Build.GameStart.RequestedTour = null;
         GameStatics.Reset();
     }
 

@@ -24,6 +24,8 @@ public sealed class Skeleton : Renderer
     private SkinData? skin;
     private bool poseDirty = true;
     private int advanceCount, advancing;
+    // A retired entry never handed out, for the next Play; and one retired while an advance may still step it.
+    private TrackEntry? spare, retiredInAdvance;
     private SkeletonSystem? registeredIn;
     internal int SystemSlot = -1;
 
@@ -48,9 +50,12 @@ public sealed class Skeleton : Renderer
     public float FillPhase { get; set; }
     public Color FillColor { get; set; } = Color.White;
 
-    /// <summary>Raised when any entry of this skeleton completes a loop or its end, after the entry's own handlers.</summary>
+    /// <summary>
+    /// Raised when any entry of this skeleton completes a loop or its end, after the entry's own handlers. The entry
+    /// given is the skeleton's to reuse once the call returns; one to keep is taken with <see cref="GetCurrent"/>.
+    /// </summary>
     public event Action<TrackEntry>? Complete;
-    /// <summary>Raised for every event any entry passes, after the entry's own handlers.</summary>
+    /// <summary>Raised for every event any entry passes, after the entry's own handlers (the entry as for <see cref="Complete"/>).</summary>
     public event Action<TrackEntry, SkeletonEvent>? Event;
 
     /// <summary>The skin's name, null for the setup look. Setting an unknown name logs it and keeps the current skin.</summary>
@@ -92,22 +97,41 @@ public sealed class Skeleton : Renderer
 
     /// <summary>
     /// Starts <paramref name="name"/> on a track from its beginning, as <see cref="SetAnimation"/> does, for a caller
-    /// that keeps no entry. An entry nothing outside the skeleton has been given is restarted in place, so an object
-    /// that changes animation every few frames (the hero) allocates nothing.
+    /// that keeps no entry; <paramref name="onComplete"/> is the entry's one completion handler. Entries nothing
+    /// outside the skeleton has been given are reused, so an object that changes animation every few frames (the
+    /// hero, a monster between attacks) allocates nothing.
     /// </summary>
-    public void Play(int track, string name, bool loop)
+    public void Play(int track, string name, bool loop, Action<TrackEntry>? onComplete = null)
     {
         CheckTrack(track);
+        var anim = Data.FindAnimation(name) ?? throw new ArgumentException($"Skeleton '{Data.Name}' has no animation '{name}'.", nameof(name));
         var old = tracks[track];
-        // During an advance the old entry may be the one being stepped: replace it instead.
-        if (old == null || old.HandedOut || advancing != 0)
+        poseDirty = true;
+        if (old != null && !old.HandedOut && advancing == 0)
         {
-            SetAnimation(track, name, loop).HandedOut = false;
+            old.Retire();
+            old.Restart(track, anim, loop, 0, onComplete);
             return;
         }
-        var anim = Data.FindAnimation(name) ?? throw new ArgumentException($"Skeleton '{Data.Name}' has no animation '{name}'.", nameof(name));
-        old.Restart(anim, loop);
-        poseDirty = true;
+        TrackEntry entry;
+        if (spare != null)
+        {
+            entry = spare;
+            spare = null;
+            entry.Restart(track, anim, loop, advancing, onComplete);
+        }
+        else
+        {
+            entry = new TrackEntry(this, track, anim, loop, advancing);
+            entry.SetComplete(onComplete);
+        }
+        if (old != null)
+        {
+            old.Retire();
+            // During an advance the old entry may be the one being stepped: it is reused once the advance is over.
+            if (!old.HandedOut) { if (advancing != 0) retiredInAdvance = old; else spare = old; }
+        }
+        tracks[track] = entry;
     }
 
     public TrackEntry? GetCurrent(int track)
@@ -154,6 +178,11 @@ public sealed class Skeleton : Renderer
         {
             advancing = 0;
             poseDirty = true;
+            if (retiredInAdvance != null)
+            {
+                spare ??= retiredInAdvance;
+                retiredInAdvance = null;
+            }
         }
     }
 
@@ -321,11 +350,7 @@ public sealed class Skeleton : Renderer
             if (ev.Time > to) break;
             if (ev.Time < from || (ev.Time == from && !fromIncluded)) continue;
             e.RaiseEvent(ev);
-            if (Event != null)
-            {
-                e.HandedOut = true;
-                Event.Invoke(e, ev);
-            }
+            Event?.Invoke(e, ev);
             if (!e.IsCurrent) return false;
         }
         return true;
@@ -334,11 +359,7 @@ public sealed class Skeleton : Renderer
     private bool RaiseComplete(TrackEntry e)
     {
         e.RaiseComplete();
-        if (Complete != null)
-        {
-            e.HandedOut = true;
-            Complete.Invoke(e);
-        }
+        Complete?.Invoke(e);
         return e.IsCurrent;
     }
 

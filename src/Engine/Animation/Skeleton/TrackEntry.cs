@@ -16,7 +16,7 @@ public sealed class TrackEntry
     }
 
     public Skeleton Skeleton { get; }
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
     public SkeletonAnimation Animation { get; private set; }
     public string AnimationName => Animation.Name;
     public bool Loop { get; private set; }
@@ -47,11 +47,13 @@ public sealed class TrackEntry
     internal bool HandedOut;
 
     /// <summary>Back to the start of <paramref name="animation"/>, as a new entry; only for one never handed out.</summary>
-    internal void Restart(SkeletonAnimation animation, bool loop)
+    internal void Restart(int track, SkeletonAnimation animation, bool loop, int bornInAdvance, Action<TrackEntry>? onComplete)
     {
+        TrackIndex = track;
         Animation = animation;
         Loop = loop;
-        BornInAdvance = 0;
+        BornInAdvance = bornInAdvance;
+        Complete = onComplete;
         TrackTime = 0;
         AnimationTime = 0;
         CompletedLoops = 0;
@@ -59,6 +61,8 @@ public sealed class TrackEntry
         IsCurrent = true;
         AtPassStart = true;
     }
+
+    internal void SetComplete(Action<TrackEntry>? onComplete) => Complete = onComplete;
 
     internal void Retire()
     {

@@ -1,5 +1,4 @@
 using Sparkhop.Engine.Core;
-using Sparkhop.Engine.Input;
 
 namespace Sparkhop.Engine.UI;
 
@@ -10,8 +9,9 @@ namespace Sparkhop.Engine.UI;
 /// −1..1. Releasing returns the value to 0 and the handle to the centre.
 /// <para>
 /// While no pointer holds the stick, its value comes from <see cref="External"/> when that is not zero (anything
-/// may feed it), else, with <see cref="FollowKeys"/>, from this frame's keys (arrows or A/D/W/S) and then the
-/// gamepad's left stick; the handle shows that value too. So the keyboard and a gamepad steer whatever reads the stick.
+/// may feed it), else from <see cref="Fallback"/>: the game's own reading of its keys and pads, asked each time the
+/// value is read; the handle shows that value too. So the keyboard and a gamepad steer whatever reads the stick,
+/// with whatever bindings the game has.
 /// </para>
 /// </summary>
 public sealed class Joystick : Behaviour, IPointerHandler
@@ -22,7 +22,8 @@ public sealed class Joystick : Behaviour, IPointerHandler
     /// <summary>How far the handle travels, in the base's units; 0 uses half the base's smaller side.</summary>
     public float Radius { get; set; }
     public bool Interactable { get; set; } = true;
-    public bool FollowKeys { get; set; } = true;
+    /// <summary>The value while neither a pointer nor <see cref="External"/> moves the stick; each axis −1..1.</summary>
+    public Func<Vector2>? Fallback { get; set; }
     /// <summary>A value fed from outside (a host's own input), used while no pointer holds the stick; each axis −1..1.</summary>
     public Vector2 External { get; set; }
 
@@ -34,7 +35,7 @@ public sealed class Joystick : Behaviour, IPointerHandler
         {
             if (IsHeld) return pointerValue;
             if (External != Vector2.Zero) return Vector2.Clamp(External, -Vector2.One, Vector2.One);
-            return FollowKeys ? FromKeys() : Vector2.Zero;
+            return Fallback == null ? Vector2.Zero : Vector2.Clamp(Fallback(), -Vector2.One, Vector2.One);
         }
     }
 
@@ -110,15 +111,5 @@ public sealed class Joystick : Behaviour, IPointerHandler
         if (len > 1) v /= len;
         pointerValue = v;
         if (Handle != null) Handle.AnchoredPosition = v * r;
-    }
-
-    private static Vector2 FromKeys()
-    {
-        var input = FrameLoop.Current?.Input;
-        if (input == null) return Vector2.Zero;
-        float x = (input.IsDown(Key.Right) || input.IsDown(Key.D) ? 1 : 0) - (input.IsDown(Key.Left) || input.IsDown(Key.A) ? 1 : 0);
-        float y = (input.IsDown(Key.Up) || input.IsDown(Key.W) ? 1 : 0) - (input.IsDown(Key.Down) || input.IsDown(Key.S) ? 1 : 0);
-        if (x == 0 && y == 0 && input.PadConnected) return Vector2.Clamp(input.PadStick, -Vector2.One, Vector2.One);
-        return new Vector2(x, y);
     }
 }

@@ -27,6 +27,12 @@ public sealed class IrisMask : UiGraphic
     public float Center_Y { get; set; } = 0.5f;
     public float Radius { get; set; } = 1f;
 
+    /// <summary>
+    /// A plain fade instead of the closing circle (for players who ask for less motion): the whole rectangle is
+    /// covered, as opaque as the hole is small, so the same radius tweens time it the same way.
+    /// </summary>
+    public bool PlainFade { get; set; }
+
     /// <summary>Sets a property by its name, for tweens that address the mask's parameters by name.</summary>
     public void SetFloat(string name, float value)
     {
@@ -54,6 +60,12 @@ public sealed class IrisMask : UiGraphic
         var color = Color * ctx.Tint;
         if (color.A <= 0) return;
         float x0 = ctx.X, y0 = ctx.Y, x1 = ctx.X + ctx.Width, y1 = ctx.Y + ctx.Height;
+        if (PlainFade)
+        {
+            float cover = 1f - Math.Clamp(Radius, 0f, 1f);
+            if (cover > 0) AddQuad(list, x0, y0, x1, y1, color.WithAlpha(color.A * cover));
+            return;
+        }
         if (Radius <= 0)
         {
             AddQuad(list, x0, y0, x1, y1, color);

@@ -3,8 +3,9 @@ using Sparkhop.Engine.Rendering;
 namespace Sparkhop.Game.Assets.Art;
 
 /// <summary>
-/// Every generated picture of the game by name, so scene builders and the gallery can reach them without
-/// knowing which painter makes them. Pictures are painted on first use and cached.
+/// Every generated picture of the game that does not belong to one world, by name, so scene builders and the
+/// gallery can reach them without knowing which painter makes them. Pictures are painted on first use and cached.
+/// The worlds' own pictures (backdrops, tiles, clouds, spikes, decor) are in <see cref="WorldArt"/>.
 /// </summary>
 public static class ArtLibrary
 {
@@ -44,8 +45,6 @@ public static class ArtLibrary
     private static Catalogue Build()
     {
         var list = new List<ArtPiece>();
-        list.AddRange(TileArt.Pieces);
-        list.AddRange(BackgroundArt.Pieces);
         list.AddRange(PickupArt.Pieces);
         list.AddRange(LevelObjectArt.Pieces);
         list.AddRange(DoorArt.Pieces);

@@ -2,20 +2,21 @@ namespace Sparkhop.Game.Assets.Art;
 
 /// <summary>
 /// Paints every picture and builds every rig on worker threads while the loading screen counts, so the game
-/// scene's first frame and the first stage do not stall on painting. Everything painted is cached behind
+/// scene's first frame and the first stage do not stall on painting; of the worlds, the one the game opens on. Everything painted is cached behind
 /// thread-safe lazies, so the main thread may ask for a picture at the same time.
 /// </summary>
 public static class ArtWarmUp
 {
     private static int started;
 
-    public static void Start()
+    public static void Start(int world = 0)
     {
         if (Interlocked.Exchange(ref started, 1) == 1) return;
-        Task.Run(static () =>
+        Task.Run(() =>
         {
             try
             {
+                WorldArt.For(world).PaintInBackground();
                 ArtLibrary.PaintAll();
                 foreach (var rig in Rigs.All.Values) _ = rig;
             }

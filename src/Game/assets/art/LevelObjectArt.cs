@@ -14,8 +14,6 @@ public static class LevelObjectArt
     public static SpriteSet Chest { get; } = SpriteSet.Frames(Category, "chest", 5, 128, 124, ArtKit.WorldPixelsPerUnit, ArtKit.BottomCentre, PaintChest);
     /// <summary>Lever thrown left (off) and right (on).</summary>
     public static SpriteSet Lever { get; } = SpriteSet.Frames(Category, "lever", 2, 100, 100, ArtKit.WorldPixelsPerUnit, ArtKit.BottomCentre, PaintLever);
-    /// <summary>Spikes by trap mode: retracted, half out, fully out.</summary>
-    public static SpriteSet Trap { get; } = SpriteSet.Frames(Category, "trap", 3, 100, 72, ArtKit.WorldPixelsPerUnit, ArtKit.BottomCentre, PaintTrap);
     /// <summary>Two rolling frames, the spikes half a step apart.</summary>
     public static SpriteSet ThornBall { get; } = SpriteSet.Frames(Category, "thornball", 2, 120, 120, ArtKit.WorldPixelsPerUnit, ArtKit.Centre, PaintThornBall);
 
@@ -25,9 +23,6 @@ public static class LevelObjectArt
     /// <summary>A rail piece that repeats vertically.</summary>
     public static Sprite ElevatorRail => elevatorRail.Sprite;
     public static Sprite ElevatorMarker => elevatorMarker.Sprite;
-    public static Sprite CloudPlatform => cloudPlatform.Sprite;
-    /// <summary>The cloud as it fades away after being stepped on ("hiden").</summary>
-    public static Sprite CloudPlatformFading => cloudFading.Sprite;
     public static Sprite BridgeDown => bridgeDown.Sprite;
     public static Sprite BridgeUp => bridgeUp.Sprite;
     /// <summary>A dark cover over secret areas with soft edges; scale it to the area.</summary>
@@ -38,8 +33,6 @@ public static class LevelObjectArt
     private static readonly ArtPiece elevatorPlatform = Piece("elevator_platform", 200, 52, ArtKit.Centre, PaintElevator);
     private static readonly ArtPiece elevatorRail = Piece("elevator_rail", 32, 100, ArtKit.Centre, PaintRail);
     private static readonly ArtPiece elevatorMarker = Piece("elevator_marker", 48, 48, ArtKit.Centre, PaintMarker);
-    private static readonly ArtPiece cloudPlatform = Piece("cloud_platform", 220, 100, ArtKit.Centre, p => PaintCloud(p, false));
-    private static readonly ArtPiece cloudFading = Piece("cloud_platform_fading", 220, 100, ArtKit.Centre, p => PaintCloud(p, true));
     private static readonly ArtPiece bridgeDown = Piece("bridge_down", 300, 48, ArtKit.Centre, p => PaintBridge(p, false));
     private static readonly ArtPiece bridgeUp = Piece("bridge_up", 48, 300, ArtKit.Centre, p => PaintBridge(p, true));
     private static readonly ArtPiece blackRect = Piece("black_rect", 128, 128, ArtKit.Centre, PaintBlackRect);
@@ -48,8 +41,8 @@ public static class LevelObjectArt
 
     internal static IReadOnlyList<ArtPiece> Pieces =>
     [
-        .. Chest.Pieces, .. Lever.Pieces, elevatorPlatform, elevatorRail, elevatorMarker, .. Trap.Pieces, .. ThornBall.Pieces,
-        cloudPlatform, cloudFading, bridgeDown, bridgeUp, blackRect, checkpointDown, checkpointUp,
+        .. Chest.Pieces, .. Lever.Pieces, elevatorPlatform, elevatorRail, elevatorMarker, .. ThornBall.Pieces,
+        bridgeDown, bridgeUp, blackRect, checkpointDown, checkpointUp,
     ];
 
     private static ArtPiece Piece(string name, int w, int h, Vector2 pivot, Action<Painter> paint) =>
@@ -162,21 +155,6 @@ public static class LevelObjectArt
         ArtKit.Fill(p, Shape.Capsule(19, 24, 29, 24, 1.6f), Palette.GoldDark);
     }
 
-    private static void PaintTrap(Painter p, int mode)
-    {
-        float reach = mode switch { 0 => 8, 1 => 26, _ => 50 };
-        var steel = ShapeStyle.Of(Palette.Metal) with { LightWidth = 2.5f };
-        for (int i = 0; i < 5; i++)
-        {
-            float x = 14 + i * 18;
-            float baseY = 56, tipY = baseY - reach;
-            ArtKit.Draw(p, Shape.Polygon(new(x - 8, baseY), new(x, tipY), new(x + 8, baseY)).Inflate(1), steel);
-            ArtKit.Fill(p, Shape.Polygon(new(x - 1, tipY + 6), new(x - 5, baseY - 2), new(x - 2, baseY - 2)), Color.White.WithAlpha(0.55f));
-        }
-        ArtKit.Draw(p, Shape.Rect(5, 52, 90, 16, 5), ShapeStyle.Of(Palette.Iron));
-        for (int i = 0; i < 4; i++) ArtKit.Fill(p, Shape.Circle(16 + i * 22.7f, 60, 2.5f), Palette.Outline.WithAlpha(0.6f));
-    }
-
     private static void PaintThornBall(Painter p, int frame)
     {
         const float cx = 60, cy = 60, n = 10;
@@ -198,24 +176,6 @@ public static class LevelObjectArt
             ArtKit.Fill(p, Shape.Circle(cx + 18 * MathF.Cos(a), cy + 18 * MathF.Sin(a), 5), ArtKit.Darker(Palette.Thorn, 0.3f));
         }
         ArtKit.Shine(p, cx - 14, cy - 17, 9, 5, 0.6f);
-    }
-
-    private static void PaintCloud(Painter p, bool fading)
-    {
-        var rng = new ArtRandom(5);
-        var shape = BackgroundArt.CloudShape(110, 64, 0.62f, ref rng);
-        var style = new ShapeStyle(Palette.Cloud, Color.FromHex("#cfe3fa"), Color.White, Color.FromHex("#6f93c8"), 3.5f, 10, 0, 0, 0.3f);
-        if (!fading)
-        {
-            ArtKit.Draw(p, shape, style);
-            ArtKit.Shine(p, 78, 42, 14, 6, 0.6f);
-            return;
-        }
-        // Thinning out: pale, with holes opening up.
-        ArtKit.Draw(p, shape, style with { Line = Color.FromHex("#9fbde6") });
-        foreach (var (x, y, r) in new[] { (70f, 68f, 9f), (122f, 56f, 12f), (154f, 74f, 7f), (98f, 82f, 6f) })
-            ArtKit.Fill(p, Shape.Circle(x, y, r), Color.FromHex("#cfe3fa"));
-        ArtKit.Fade(p.Image, 0.5f);
     }
 
     private static void PaintBridge(Painter p, bool raised)

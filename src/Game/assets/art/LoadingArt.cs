@@ -9,7 +9,8 @@ public static class LoadingArt
 
     public const float PixelsPerUnit = 108f; // 1080 pixels over the 10 units the camera shows
 
-    public static Sprite Background => background ??= new Sprite(PaintBackground(), null, PixelsPerUnit);
+    /// <summary>Soft shapes only, so it is painted at half size and drawn twice as large: a quarter of the work at start-up.</summary>
+    public static Sprite Background => background ??= new Sprite(PaintBackground(), null, PixelsPerUnit / 2);
     public static Sprite BarFrame => barFrame ??= new Sprite(PaintBar("loading bar frame", Palette.PanelDark, 20), null, PixelsPerUnit);
     /// <summary>Pivot on the left edge, so scaling x fills the bar from the left.</summary>
     public static Sprite BarFill => barFill ??= new Sprite(PaintBar("loading bar fill", Palette.Gold, 14), new Vector2(0, 0.5f), PixelsPerUnit);
@@ -17,22 +18,24 @@ public static class LoadingArt
 
     private static Image PaintBackground()
     {
-        var img = new Image("loading background", 1920, 1080);
+        // Laid out on the 1920 x 1080 screen, painted at half that.
+        const float k = 0.5f;
+        var img = new Image("loading background", 960, 540);
         var p = new Painter(img);
-        p.VerticalGradient(0, 0, 1920, 1080, Palette.SkyTop, Palette.SkyBottom);
-        PaintCloud(p, 300, 220, 1.0f);
-        PaintCloud(p, 1500, 160, 0.8f);
-        PaintCloud(p, 1080, 330, 0.6f);
-        p.FillEllipse(360, 1080, 700, 330, Palette.HillFar);
-        p.FillEllipse(1600, 1100, 800, 380, Palette.HillFar);
-        p.FillEllipse(960, 1180, 1200, 330, Palette.HillNear);
-        p.FillRect(0, 960, 1920, 120, Palette.Soil);
-        p.FillRect(0, 940, 1920, 36, Palette.Grass);
-        p.FillRect(0, 972, 1920, 6, Palette.GrassDark);
+        p.VerticalGradient(0, 0, 960, 540, Palette.SkyTop, Palette.SkyBottom);
+        PaintCloud(p, 300 * k, 220 * k, 1.0f * k);
+        PaintCloud(p, 1500 * k, 160 * k, 0.8f * k);
+        PaintCloud(p, 1080 * k, 330 * k, 0.6f * k);
+        p.FillEllipse(360 * k, 1080 * k, 700 * k, 330 * k, Palette.HillFar);
+        p.FillEllipse(1600 * k, 1100 * k, 800 * k, 380 * k, Palette.HillFar);
+        p.FillEllipse(960 * k, 1180 * k, 1200 * k, 330 * k, Palette.HillNear);
+        p.FillRect(0, (int)(960 * k), 960, (int)(120 * k), Palette.Soil);
+        p.FillRect(0, (int)(940 * k), 960, (int)(36 * k), Palette.Grass);
+        p.FillRect(0, (int)(972 * k), 960, (int)(6 * k), Palette.GrassDark);
         for (int x = 40; x < 1920; x += 180)
         {
-            p.FillCircle(x, 1030, 10, Palette.SoilDark);
-            p.FillCircle(x + 90, 1055, 7, Palette.SoilDark);
+            p.FillCircle(x * k, 1030 * k, 10 * k, Palette.SoilDark);
+            p.FillCircle((x + 90) * k, 1055 * k, 7 * k, Palette.SoilDark);
         }
         return img;
     }

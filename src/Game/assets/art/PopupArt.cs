@@ -13,6 +13,10 @@ public static class PopupArt
     /// <summary>Stars earned on a stage button, 0 to 3.</summary>
     public static SpriteSet StageStars { get; } = SpriteSet.Frames(Category, "stage_stars", 4, 180, 70, ArtKit.UiPixelsPerUnit, ArtKit.Centre, PaintStageStars);
 
+    /// <summary>A small card of each world's look, by world, for the stage selection's pages.</summary>
+    public static SpriteSet WorldThumbs { get; } = SpriteSet.Frames(Category, "world_thumb", WorldArt.Count, WorldThumb.Width, WorldThumb.Height,
+        ArtKit.UiPixelsPerUnit, ArtKit.Centre, (p, world) => WorldThumb.Paint(p, WorldLooks.All[world]));
+
     public static Sprite PanelLarge => panelLarge.Sprite;
     public static Sprite PanelSmall => panelSmall.Sprite;
     public static Sprite TitleRibbon => titleRibbon.Sprite;
@@ -76,6 +80,7 @@ public static class PopupArt
     [
         panelLarge, panelSmall, titleRibbon, .. buttons, coin, stageLocked, stageOpen, .. StageStars.Pieces,
         starUnlit, starLit, countdown, flagEn, flagFr, dimmer, ratingStars, thanksCard, winBanner, trophy, starBurst, focusPointer,
+        .. WorldThumbs.Pieces,
     ];
 
     private static ArtPiece Ui(string name, int w, int h, Action<Painter> paint) =>

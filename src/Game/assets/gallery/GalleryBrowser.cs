@@ -1,4 +1,4 @@
-using Sparkhop.Engine.Input;
+using Sparkhop.Game.Controls;
 using Sparkhop.Engine.Rendering;
 using Sparkhop.Engine.UI;
 
@@ -41,9 +41,8 @@ public sealed class GalleryBrowser : Behaviour
 
     protected override void OnFrame()
     {
-        var input = FrameLoop.Current!.Input;
-        if (input.WasPressed(Key.Right)) Next();
-        else if (input.WasPressed(Key.Left)) Previous();
+        if (Actions.Pressed(GameAction.MenuRight)) Next();
+        else if (Actions.Pressed(GameAction.MenuLeft)) Previous();
         else
         {
             float auto = GalleryScene.AutoPageSeconds;

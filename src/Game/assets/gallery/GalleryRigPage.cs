@@ -1,4 +1,4 @@
-using Sparkhop.Engine.Input;
+using Sparkhop.Game.Controls;
 using Sparkhop.Engine.Rendering;
 using Sparkhop.Engine.UI;
 
@@ -14,8 +14,8 @@ public sealed class GalleryRigPage : Behaviour
     {
         var loop = FrameLoop.Current!;
         var input = loop.Input;
-        if (input.WasPressed(Key.Down)) StepAll(1);
-        else if (input.WasPressed(Key.Up)) StepAll(-1);
+        if (Actions.Pressed(GameAction.MenuDown)) StepAll(1);
+        else if (Actions.Pressed(GameAction.MenuUp)) StepAll(-1);
 
         if (input.PointerPressed && UiSystem.Of(loop)?.PointerOverUi != true)
         {

@@ -7,8 +7,9 @@ namespace Sparkhop.Game.Assets.Gallery;
 
 /// <summary>
 /// A review of the game's art and sound at a glance: a page per art category with every picture and its name, a
-/// page of the characters playing their animations, and a page listing every sound to play. Left and Right turn
-/// the pages; the title bar names the page and its keys.
+/// page per world with its backdrop, tiles, clouds, spikes and decor, a page of the characters playing their
+/// animations, and a page listing every sound and music track to play. Left and Right turn the pages; the title
+/// bar names the page and its keys.
 /// </summary>
 public static class GalleryScene
 {
@@ -17,7 +18,7 @@ public static class GalleryScene
     private static readonly Lazy<string[]> pageNames = new(() =>
     {
         var names = new List<string>();
-        foreach (var p in ArtLibrary.Pieces)
+        foreach (var p in Pieces)
             if (!names.Contains(p.Category)) names.Add(p.Category);
         names.Add(RigPage.Name);
         names.Add(SoundPage.Name);
@@ -27,7 +28,11 @@ public static class GalleryScene
     /// <summary>Above zero, the gallery turns to the next page every that many seconds of real time (for screenshots).</summary>
     public static float AutoPageSeconds { get; set; }
 
-    /// <summary>The pages in order: the art categories as the library lists them, then the rigs, then the sounds.</summary>
+    /// <summary>Every picture the gallery shows: the library's, then each world's.</summary>
+    public static IEnumerable<ArtPiece> Pieces =>
+        ArtLibrary.Pieces.Concat(Enumerable.Range(0, WorldArt.Count).SelectMany(w => WorldArt.For(w).Pieces));
+
+    /// <summary>The pages in order: the art categories as the library lists them, the worlds, then the rigs, then the sounds.</summary>
     public static IReadOnlyList<string> PageNames => pageNames.Value;
 
     public static int PageCount => PageNames.Count;
@@ -41,6 +46,7 @@ public static class GalleryScene
     public static void Build(Scene scene)
     {
         ArtLibrary.PaintAll();
+        for (int w = 0; w < WorldArt.Count; w++) WorldArt.For(w).PaintInBackground().Wait();
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -56,7 +62,7 @@ public static class GalleryScene
         for (int i = 0; i < names.Count - 2; i++)
         {
             var pieces = new List<ArtPiece>();
-            foreach (var p in ArtLibrary.Pieces)
+            foreach (var p in Pieces)
                 if (p.Category == names[i]) pieces.Add(p);
             pages[i] = ArtPage.Build(names[i], pieces, area);
             titles[i] = $"{names[i]}  ({pieces.Count} pictures)    page {i + 1}/{names.Count}";
@@ -67,7 +73,7 @@ public static class GalleryScene
         titles[rigs] = $"{RigPage.Name}  (hero, {Rigs.All.Count - 1} monsters x {Rigs.MonsterSkins.Count} skins)    page {rigs + 1}/{names.Count}";
         keys[rigs] = pageKeys + "    Up/Down or click: animation";
         pages[sounds] = SoundPage.Build(area, camera);
-        titles[sounds] = $"{SoundPage.Name}  ({SoundLibrary.EffectCount + 2})    page {sounds + 1}/{names.Count}";
+        titles[sounds] = $"{SoundPage.Name}  ({SoundLibrary.EffectCount + 1 + SoundLibrary.PlaceCount})    page {sounds + 1}/{names.Count}";
         keys[sounds] = pageKeys + "    Up/Down: choose    Enter/Space/click: play";
 
         for (int i = 0; i < pages.Length; i++)

@@ -1,5 +1,5 @@
 using Sparkhop.Engine.Audio;
-using Sparkhop.Engine.Input;
+using Sparkhop.Game.Controls;
 using Sparkhop.Engine.Rendering;
 using Sparkhop.Engine.UI;
 
@@ -31,9 +31,9 @@ public sealed class GallerySoundPage : Behaviour
     {
         var loop = FrameLoop.Current!;
         var input = loop.Input;
-        if (input.WasPressed(Key.Down)) Select(Selected + 1);
-        else if (input.WasPressed(Key.Up)) Select(Selected - 1);
-        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)) Play(Selected);
+        if (Actions.Pressed(GameAction.MenuDown)) Select(Selected + 1);
+        else if (Actions.Pressed(GameAction.MenuUp)) Select(Selected - 1);
+        if (Actions.Pressed(GameAction.Press)) Play(Selected);
 
         if (input.PointerPressed && UiSystem.Of(loop)?.PointerOverUi != true)
         {
@@ -74,9 +74,17 @@ public sealed class GallerySoundPage : Behaviour
         if (ReferenceEquals(Loops.Clip, s.Clip) && Loops.IsClipPlaying)
         {
             Loops.Stop();
+            s.Release();
             Status.Text = s.StoppedText;
             return;
         }
+        // One long track held at a time: the one that stops lets its samples go.
+        foreach (var other in Sounds)
+            if (other != s && ReferenceEquals(Loops.Clip, other.Clip))
+            {
+                Loops.Clip = null;
+                other.Release();
+            }
         Loops.Clip = s.Clip;
         Loops.Loop = true;
         Loops.Play();

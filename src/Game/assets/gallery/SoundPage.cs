@@ -4,7 +4,11 @@ using Sparkhop.Game.Assets.Sound;
 
 namespace Sparkhop.Game.Assets.Gallery;
 
-/// <summary>The page of sounds: every effect by its identifier, then the walking loop and the music, in columns.</summary>
+/// <summary>
+/// The page of sounds: every effect by its identifier, then the walking loop and every music track (the home
+/// screen's and each world's), in columns. A track renders when it is first played and its samples are let go
+/// when another track takes over.
+/// </summary>
 public static class SoundPage
 {
     public const string Name = "sounds";
@@ -15,16 +19,21 @@ public static class SoundPage
     public static SceneObject Build(GalleryRect area, Camera camera)
     {
         var root = new SceneObject("Page " + Name);
-        var list = new List<(AudioClip Clip, bool Loops, string Text)>();
+        var list = new List<(AudioClip Clip, bool Loops, string Text, Func<AudioClip>? Renew)>();
         for (int id = 0; id < SoundLibrary.EffectCount; id++)
         {
             var clip = SoundLibrary.Effect(id);
-            list.Add((clip, false, $"{id,2}  {clip.Name}   {clip.Length:0.00} s"));
+            list.Add((clip, false, $"{id,2}  {clip.Name}   {clip.Length:0.00} s", null));
         }
         var walk = SoundLibrary.Walk;
-        list.Add((walk, true, $"walk loop   {walk.Length:0.00} s"));
-        var music = SoundLibrary.Music;
-        list.Add((music, true, $"music {music.Name}   {music.Length:0} s"));
+        list.Add((walk, true, $"walk loop   {walk.Length:0.00} s", null));
+        for (int place = 0; place < SoundLibrary.PlaceCount; place++)
+        {
+            int p = place;
+            var track = SoundLibrary.Track(p);
+            string where = p == SoundLibrary.HomePlace ? "home" : $"world {p}";
+            list.Add((track, true, $"music, {where}: {track.Name}   {track.Length:0} s", () => SoundLibrary.Track(p)));
+        }
 
         var rowsArea = area.AboveBottom(StatusHeight);
         int rows = (list.Count + Columns - 1) / Columns;
@@ -41,7 +50,7 @@ public static class SoundPage
             GalleryKit.Panel(root.Transform, list[i].Clip.Name + " row", line, GalleryKit.BarColor);
             var label = GalleryKit.Label(root.Transform, list[i].Clip.Name, new Vector2(line.X + 0.2f, line.Centre.Y), list[i].Text,
                 TextSize, GalleryKit.LabelColor, TextAlign.Left);
-            sounds[i] = new GallerySound(list[i].Clip, list[i].Loops, label, line);
+            sounds[i] = new GallerySound(list[i].Clip, list[i].Loops, label, line, list[i].Renew);
         }
 
         var statusRow = area.Bottom(StatusHeight);

@@ -7,15 +7,19 @@ namespace Sparkhop.Game.Assets.Sound;
 internal static class EffectRecipes
 {
     public const int Count = 31;
-    /// <summary>Effects peak at about −3 dBFS.</summary>
-    public const float PeakDb = -3f;
+    /// <summary>
+    /// Effects are matched by loudness (see <see cref="Loudness"/>), not by peak: all at −17 dBFS, except the coin,
+    /// heard dozens of times a stage, a little under the rest. No peak passes −1 dBFS.
+    /// </summary>
+    public const float RmsDb = -17f, CoinRmsDb = -19f, CeilingDb = -1f;
+    private const int CoinId = 11;
     private const float MaxSeconds = 3f;
 
     public static float[] Render(int id)
     {
         var b = SoundBuffer.OneOff(MaxSeconds);
         Build(id, b);
-        b.Normalize(PeakDb);
+        Loudness.Match(b.Samples, id == CoinId ? CoinRmsDb : RmsDb, CeilingDb);
         return b.ToArray();
     }
 

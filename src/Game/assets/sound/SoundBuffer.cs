@@ -140,6 +140,9 @@ internal sealed class SoundBuffer
 
     public float[] ToArray() => data.AsSpan(0, Used).ToArray();
 
+    /// <summary>The samples that hold sound so far, to work on in place.</summary>
+    public Span<float> Samples => data.AsSpan(0, Used);
+
     private static float Coefficient(float cutoff) => 1f - MathF.Exp(-TwoPi * MathF.Min(cutoff, Rate * 0.45f) / Rate);
 
     private static float Fraction(float x) => x - MathF.Floor(x);

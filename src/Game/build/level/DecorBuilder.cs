@@ -7,43 +7,48 @@ using Sparkhop.Game.Build;
 namespace Sparkhop.Game.Build;
 
 /// <summary>
-/// Props that only liven the scene. Property <c>kind</c>: "flower" (sways; <see cref="AnimaActCtr"/>), "torch"
-/// (a flame of particles; <see cref="EffectActCtr"/>), "leaves" (leaves drifting down from the object's place;
-/// <see cref="EffectActCtr"/>) or "crystal" (turns on its pedestal; <see cref="Rotate"/>). The animated ones
-/// run only while their trigger, on <see cref="GameLayers.View"/>, touches the camera's view trigger.
+/// Props that only liven the scene, in the look of the stage's world. Property <c>kind</c>: "flower" (the world's
+/// plant, swaying; <see cref="AnimaActCtr"/>), "torch" (a flame of particles on the world's post;
+/// <see cref="EffectActCtr"/>), "leaves" (the world's leaves, petals, snow or embers drifting down from the
+/// object's place; <see cref="EffectActCtr"/>) or "crystal" (the world's ornament standing on the floor: a
+/// boulder, a stump, a cactus, a windsock, a banner or a snowman; it keeps the name the stage files use, but it
+/// is still, matt scenery that cannot be taken for a gem). The animated ones run only while their trigger, on
+/// <see cref="GameLayers.View"/>, touches the camera's view trigger.
 /// </summary>
 public static class DecorBuilder
 {
     private static readonly AnimatorController Sway = LevelKit.Looping("flower sway", new AnimationClip("sway", 2.4f, loop: true)
         .LocalEulerZ("", Key.At(0f, -7f, Ease.InOutSine), Key.At(1.2f, 7f, Ease.InOutSine), Key.At(2.4f, -7f)));
 
-    public static SceneObject Build(StageObject o) => o.String("kind", "flower") switch
+    public static SceneObject Build(StageObject o) => Build(o, WorldArt.For(0));
+
+    public static SceneObject Build(StageObject o, WorldArt art) => o.String("kind", "flower") switch
     {
-        "flower" => Flower(o),
-        "torch" => Torch(o),
-        "leaves" => Leaves(o),
-        "crystal" => Crystal(o),
+        "flower" => Flower(o, art),
+        "torch" => Torch(o, art),
+        "leaves" => Leaves(o, art),
+        "crystal" => Ornament(o, art),
         var k => throw o.Error($"property 'kind' must be flower, torch, leaves or crystal, not '{k}'"),
     };
 
-    private static SceneObject Flower(StageObject o)
+    private static SceneObject Flower(StageObject o, WorldArt art)
     {
         var flower = LevelKit.Root("flower", SceneObject.Untagged, GameLayers.View, LevelKit.OnFloor(o));
-        LevelKit.Picture(flower, DecorArt.Flower, LevelKit.OrderProp);
+        LevelKit.Picture(flower, art.Plant, LevelKit.OrderProp);
         LevelKit.Trigger(flower, new Vector2(0.6f, 1f), new Vector2(0, 0.5f));
         flower.AddComponent(new Animator(Sway));
         flower.AddComponent<AnimaActCtr>();
         return flower;
     }
 
-    private static SceneObject Torch(StageObject o)
+    private static SceneObject Torch(StageObject o, WorldArt art)
     {
         var torch = LevelKit.Root("torch", SceneObject.Untagged, GameLayers.View, LevelKit.OnFloor(o));
-        LevelKit.Picture(torch, DecorArt.TorchPost, LevelKit.OrderProp);
+        LevelKit.Picture(torch, art.TorchPost, LevelKit.OrderProp);
         var flame = LevelKit.Child(torch, "flame", new Vector3(0, 1.3f, 0));
         flame.AddComponent(new ParticleEmitter
         {
-            Sprite = DecorArt.Flame,
+            Sprite = art.Flame,
             EmissionRate = 22,
             MaxParticles = 16,
             StartLifetime = new ParticleRange(0.4f, 0.7f),
@@ -52,7 +57,7 @@ public static class DecorBuilder
             StartSize = new ParticleRange(0.9f, 1.4f),
             SpawnRadius = 0.08f,
             SizeOverLifeEnd = 0.2f,
-            ColorOverLifeEnd = Palette.ButtonRed.WithAlpha(0),
+            ColorOverLifeEnd = ArtKit.Darker(art.Look.FlameColor, 0.2f).WithAlpha(0),
             Gravity = -0.6f,
             SortingLayer = SortingLayers.Default,
             Order = LevelKit.OrderProp + 1,
@@ -62,12 +67,12 @@ public static class DecorBuilder
         return torch;
     }
 
-    private static SceneObject Leaves(StageObject o)
+    private static SceneObject Leaves(StageObject o, WorldArt art)
     {
         var leaves = LevelKit.Root("leaves", SceneObject.Untagged, GameLayers.View, LevelKit.Centre(o));
         leaves.AddComponent(new ParticleEmitter
         {
-            Sprite = DecorArt.Leaf,
+            Sprite = art.Drift,
             EmissionRate = 1.5f,
             MaxParticles = 12,
             StartLifetime = new ParticleRange(3.5f, 5f),
@@ -88,13 +93,10 @@ public static class DecorBuilder
         return leaves;
     }
 
-    private static SceneObject Crystal(StageObject o)
+    private static SceneObject Ornament(StageObject o, WorldArt art)
     {
         var stand = LevelKit.Root("crystal", SceneObject.Untagged, GameLayers.View, LevelKit.OnFloor(o));
-        LevelKit.Picture(stand, DecorArt.Pedestal, LevelKit.OrderProp);
-        var gem = LevelKit.Child(stand, "gem", new Vector3(0, 1.1f, 0));
-        LevelKit.Picture(gem, DecorArt.Crystal, LevelKit.OrderProp);
-        gem.AddComponent<Rotate>();
+        LevelKit.Picture(stand, art.Ornament, LevelKit.OrderProp);
         return stand;
     }
 }

@@ -6,19 +6,43 @@ using Sparkhop.Game.Assets.Stages;
 namespace Sparkhop.Game.Build;
 
 /// <summary>
-/// Turns a stage's ground grid into one drawn tile map and a few merged box colliders tagged "Ground":
-/// cells are joined into horizontal runs, and runs of equal extent in consecutive rows into rectangles.
+/// Turns a stage's ground grid into one drawn tile map in its world's tiles and a few merged box colliders tagged
+/// "Ground": cells are joined into horizontal runs, and runs of equal extent in consecutive rows into rectangles.
+/// Under the map's bottom row the ground is drawn on for <see cref="RowsBelow"/> rows (pictures only), so a camera
+/// that looks a little below the stage sees more earth rather than the sky.
 /// </summary>
 public static class GroundBuilder
 {
-    public static SceneObject Build(StageMap map)
+    public const int RowsBelow = 2;
+
+    public static SceneObject Build(StageMap map) => Build(map, WorldArt.For(0).Tiles);
+
+    public static SceneObject Build(StageMap map, TileSet set)
     {
         var ground = new SceneObject("Ground") { Tag = "Ground", Layer = GameLayers.Ground };
         var tiles = ground.AddComponent(new TilemapRenderer { SortingLayer = SortingLayers.Default, Order = -10 });
         tiles.Resize(map.Width, map.Height);
         for (int row = 0; row < map.Height; row++)
             for (int col = 0; col < map.Width; col++)
-                if (map.IsSolid(col, row)) tiles[col, row] = PickTile(map, col, row);
+                if (map.IsSolid(col, row)) tiles[col, row] = PickTile(map, col, row, set);
+
+        var below = new SceneObject("Ground below");
+        below.Transform.LocalPosition = new Vector3(0, -RowsBelow, 0);
+        var under = below.AddComponent(new TilemapRenderer { SortingLayer = SortingLayers.Default, Order = -10 });
+        under.Resize(map.Width, RowsBelow);
+        for (int col = 0; col < map.Width; col++)
+        {
+            if (!map.IsSolid(col, 0)) continue;
+            var fill = (map.IsSolid(col - 1, 0), map.IsSolid(col + 1, 0)) switch
+            {
+                (false, false) => set.FillColumn,
+                (false, true) => set.FillLeft,
+                (true, false) => set.FillRight,
+                _ => set.Fill,
+            };
+            for (int row = 0; row < RowsBelow; row++) under[col, row] = fill;
+        }
+        below.Transform.SetParent(ground.Transform, false);
 
         foreach (var (x, y, w, h) in MergedBoxes(map))
         {
@@ -60,40 +84,40 @@ public static class GroundBuilder
         return result;
     }
 
-    private static Sprite PickTile(StageMap map, int c, int r)
+    private static Sprite PickTile(StageMap map, int c, int r, TileSet set)
     {
         bool up = map.IsSolid(c, r + 1), down = map.IsSolid(c, r - 1);
         bool left = map.IsSolid(c - 1, r), right = map.IsSolid(c + 1, r);
         if (!up && !down && r > 0)
             return (left, right) switch
             {
-                (false, false) => TileArt.PlatformSingle,
-                (false, true) => TileArt.PlatformLeft,
-                (true, false) => TileArt.PlatformRight,
-                _ => TileArt.PlatformMid,
+                (false, false) => set.PlatformSingle,
+                (false, true) => set.PlatformLeft,
+                (true, false) => set.PlatformRight,
+                _ => set.PlatformMid,
             };
         if (!up)
             return (left, right) switch
             {
-                (false, false) => TileArt.GrassSingle,
-                (false, true) => TileArt.GrassLeft,
-                (true, false) => TileArt.GrassRight,
-                _ => TileArt.GrassMid,
+                (false, false) => set.TopSingle,
+                (false, true) => set.TopLeft,
+                (true, false) => set.TopRight,
+                _ => set.TopMid,
             };
         if (!down && r > 0)
             return (left, right) switch
             {
-                (false, false) => TileArt.SoilBottomSingle,
-                (false, true) => TileArt.SoilBottomLeft,
-                (true, false) => TileArt.SoilBottomRight,
-                _ => TileArt.SoilBottom,
+                (false, false) => set.BottomSingle,
+                (false, true) => set.BottomLeft,
+                (true, false) => set.BottomRight,
+                _ => set.Bottom,
             };
         return (left, right) switch
         {
-            (false, false) => TileArt.SoilColumn,
-            (false, true) => TileArt.SoilLeft,
-            (true, false) => TileArt.SoilRight,
-            _ => TileArt.Soil,
+            (false, false) => set.FillColumn,
+            (false, true) => set.FillLeft,
+            (true, false) => set.FillRight,
+            _ => set.Fill,
         };
     }
 }

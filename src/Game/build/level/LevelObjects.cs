@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sparkhop.Game.Assets.Art;
 using Sparkhop.Game.Assets.Stages;
 
 namespace Sparkhop.Game.Build;
@@ -12,8 +13,11 @@ namespace Sparkhop.Game.Build;
 /// </summary>
 public static class LevelObjects
 {
-    /// <summary>The built object, or null for classes that are not objects of their own (start, rooms).</summary>
-    public static SceneObject? Build(StageObject o) => o.Type switch
+    /// <summary>The built object in the first world's look, or null for classes that are not objects of their own (start, rooms).</summary>
+    public static SceneObject? Build(StageObject o) => Build(o, WorldArt.For(0));
+
+    /// <summary>The built object in the look of <paramref name="art"/>'s world, or null for start and rooms.</summary>
+    public static SceneObject? Build(StageObject o, WorldArt art) => o.Type switch
     {
         "Start" or "Room" => null,
         "FinalDoor" => DoorBuilder.Final(o),
@@ -27,13 +31,13 @@ public static class LevelObjects
         "Chest" => ChestBuilder.Build(o),
         "Switch" => SwitchBuilder.Build(o),
         "Elevator" => ElevatorBuilder.Build(o),
-        "Trap" => TrapBuilder.Build(o),
-        "Cloud" => CloudBuilder.Build(o),
+        "Trap" => TrapBuilder.Build(o, art),
+        "Cloud" => CloudBuilder.Build(o, art),
         "Bridge" => BridgeBuilder.Build(o),
         "BlackRect" => BlackRectBuilder.Build(o),
         "CheckPoint" => CheckPointBuilder.Build(o),
         "Prop" => PropBuilder.Build(o),
-        "Decor" => DecorBuilder.Build(o),
+        "Decor" => DecorBuilder.Build(o, art),
         "Sign" => SignBuilder.Build(o),
         "Monster0" => MonsterBuilder.Build(o, 0),
         "Monster1" => MonsterBuilder.Build(o, 1),
@@ -48,12 +52,14 @@ public static class LevelObjects
     /// every switch's name must be the decimal index of one of them: a stage file is content we ship, so a
     /// switch that could open nothing is refused when the stage loads rather than found dead in play.
     /// </summary>
-    public static SceneObject[] BuildAll(StageMap map, SceneObject container)
+    public static SceneObject[] BuildAll(StageMap map, SceneObject container) => BuildAll(map, container, WorldArt.For(0));
+
+    public static SceneObject[] BuildAll(StageMap map, SceneObject container, WorldArt art)
     {
         var doors = new SortedDictionary<int, SceneObject>();
         foreach (var o in map.Objects)
         {
-            var built = Build(o);
+            var built = Build(o, art);
             if (built == null) continue;
             built.Transform.SetParent(container.Transform, false);
             if (o.Type != "Door") continue;

@@ -13,6 +13,11 @@ public static class StageBuilder
 {
     /// <summary>How far above the hero's feet the room cameras look.</summary>
     public const float CameraLift = 1.6f;
+    /// <summary>
+    /// How far under a room at the bottom of the map its camera may look: enough that standing on the usual
+    /// two rows of ground, the floor sits clear of the on-screen buttons. The ground is drawn on down there.
+    /// </summary>
+    public const float BelowBottom = 1.5f;
 
     private static readonly Dictionary<int, StageMap> Maps = new();
 
@@ -44,11 +49,13 @@ public static class StageBuilder
         lock (Maps) Maps.Clear();
     }
 
+    /// <summary>The stage of index <paramref name="index"/> in the look of its world (see <see cref="Worlds"/>).</summary>
     public static SceneObject Build(StageMap map, int index)
     {
+        var art = WorldArt.For(Worlds.Of(index));
         var root = new SceneObject($"Stage {index}");
         var ctr = root.AddComponent<StageCtr>();
-        Attach(GroundBuilder.Build(map), root);
+        Attach(GroundBuilder.Build(map, art.Tiles), root);
 
         var rooms = Attach(new SceneObject("Rooms"), root);
         int n = 0;
@@ -64,7 +71,7 @@ public static class StageBuilder
         Attach(FallZone(map), root);
 
         var objects = Attach(new SceneObject("Objects"), root);
-        ctr.door = LevelObjects.BuildAll(map, objects);
+        ctr.door = LevelObjects.BuildAll(map, objects, art);
         return root;
     }
 
@@ -75,10 +82,12 @@ public static class StageBuilder
     /// Under the whole map, a strip that hurts like spikes: a hero who falls out of the stage loses a heart and
     /// comes back at the last flag, or meets the death sequence with its last heart, instead of falling for ever.
     /// </summary>
+    public const string FallZoneName = "fall";
+
     private static SceneObject FallZone(StageMap map)
     {
         const float depth = 6f, margin = 4f;
-        var zone = new SceneObject("fall") { Tag = GCtr.tagTrap, Layer = GameLayers.Sensor };
+        var zone = new SceneObject(FallZoneName) { Tag = GCtr.tagTrap, Layer = GameLayers.Sensor };
         zone.Transform.LocalPosition = new Vector3(map.Width / 2f, -FallDepth - depth / 2, 0);
         zone.AddComponent(new Collider { Size = new Vector2(map.Width + 2 * margin, depth), IsTrigger = true });
         return zone;
@@ -94,7 +103,7 @@ public static class StageBuilder
         {
             Offset = new Vector2(0, CameraLift),
             Damping = 0.12f,
-            Bounds = new Bounds2(new Vector2(r.Left, r.Bottom), new Vector2(r.Right, r.Top)),
+            Bounds = new Bounds2(new Vector2(r.Left, r.Bottom > 0.01f ? r.Bottom : r.Bottom - BelowBottom), new Vector2(r.Right, r.Top)),
         });
         cam.SetActive(false);
         cam.Transform.SetParent(room.Transform, false);

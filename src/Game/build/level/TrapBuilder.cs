@@ -17,9 +17,12 @@ public static class TrapBuilder
     public const string Idle = "trap idle", Up = "trap up", Cycle = "trap cycle", Armed = "trap armed", Popping = "trap pop";
     public const float CycleLength = 3f;
 
-    private static readonly Dictionary<int, AnimatorController> Controllers = new();
+    // Per world's art, one controller per strip width, shared by the strips of that width; let go with the art.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<WorldArt, Dictionary<int, AnimatorController>> Controllers = new();
 
-    public static SceneObject Build(StageObject o)
+    public static SceneObject Build(StageObject o) => Build(o, WorldArt.For(0));
+
+    public static SceneObject Build(StageObject o, WorldArt art)
     {
         int mode = o.Int("mode");
         if (mode is < 0 or > 3) throw o.Error($"property 'mode' must be 0 to 3, not {mode}");
@@ -30,10 +33,10 @@ public static class TrapBuilder
         for (int i = 0; i < width; i++)
         {
             var tile = LevelKit.Child(trap, Tile(i), new Vector3(i - (width - 1) / 2f, 0, 0));
-            LevelKit.Picture(tile, LevelObjectArt.Trap[0], LevelKit.OrderProp);
+            LevelKit.Picture(tile, art.Spikes[0], LevelKit.OrderProp);
         }
         LevelKit.Trigger(trap, new Vector2(width - 0.2f, 0.5f), new Vector2(0, 0.25f)).Enabled = false;
-        var anim = trap.AddComponent(new Animator(Controller(width)));
+        var anim = trap.AddComponent(new Animator(Controller(art, width)));
         trap.AddComponent(new trapAnimChangeCtr { anim = anim, nAnim = (byte)mode });
         if (mode == 3)
         {
@@ -46,32 +49,33 @@ public static class TrapBuilder
 
     private static string Tile(int i) => "spikes " + i;
 
-    /// <summary>One controller per strip width, shared by the strips of that width.</summary>
-    public static AnimatorController Controller(int width)
+    /// <summary>The controller of strips of <paramref name="width"/> in <paramref name="art"/>'s spikes.</summary>
+    public static AnimatorController Controller(WorldArt art, int width)
     {
-        lock (Controllers)
+        var byWidth = Controllers.GetValue(art, _ => new Dictionary<int, AnimatorController>());
+        lock (byWidth)
         {
-            if (!Controllers.TryGetValue(width, out var c)) Controllers[width] = c = Make(width);
+            if (!byWidth.TryGetValue(width, out var c)) byWidth[width] = c = Make(art, width);
             return c;
         }
     }
 
     /// <summary>A clip of <paramref name="length"/> showing picture <c>frames[k].Frame</c> from <c>frames[k].Time</c> on every tile.</summary>
-    private static AnimationClip Clip(string name, float length, int width, bool loop, params (float Time, int Frame)[] frames)
+    private static AnimationClip Clip(WorldArt art, string name, float length, int width, bool loop, params (float Time, int Frame)[] frames)
     {
         var clip = new AnimationClip(name, length, loop);
         for (int i = 0; i < width; i++)
-            clip.Sprite(Tile(i), [.. frames.Select(f => Key.At<Sprite?>(f.Time, LevelObjectArt.Trap[f.Frame]))]);
+            clip.Sprite(Tile(i), [.. frames.Select(f => Key.At<Sprite?>(f.Time, art.Spikes[f.Frame]))]);
         return clip;
     }
 
-    private static AnimatorController Make(int width)
+    private static AnimatorController Make(WorldArt art, int width)
     {
-        var idle = Clip(Idle, 0f, width, false, (0, 0)).ColliderEnabled("", Key.At(0f, false));
-        var up = Clip(Up, 0.2f, width, false, (0, 1), (0.08f, 2)).ColliderEnabled("", Key.At(0f, true));
-        var cycle = Clip(Cycle, CycleLength, width, true, (0, 0), (1.3f, 1), (1.45f, 2), (2.7f, 1), (2.85f, 0))
+        var idle = Clip(art, Idle, 0f, width, false, (0, 0)).ColliderEnabled("", Key.At(0f, false));
+        var up = Clip(art, Up, 0.2f, width, false, (0, 1), (0.08f, 2)).ColliderEnabled("", Key.At(0f, true));
+        var cycle = Clip(art, Cycle, CycleLength, width, true, (0, 0), (1.3f, 1), (1.45f, 2), (2.7f, 1), (2.85f, 0))
             .ColliderEnabled("", Key.At(0f, false), Key.At(1.4f, true), Key.At(2.75f, false));
-        var pop = Clip(Popping, 1.3f, width, false, (0, 0), (0.15f, 1), (0.22f, 2), (1.1f, 1), (1.2f, 0))
+        var pop = Clip(art, Popping, 1.3f, width, false, (0, 0), (0.15f, 1), (0.22f, 2), (1.1f, 1), (1.2f, 0))
             .ColliderEnabled("", Key.At(0f, false), Key.At(0.18f, true), Key.At(1.15f, false));
         var c = new AnimatorController("trap " + width);
         c.AddState(Idle, idle);

@@ -118,6 +118,13 @@ public static class CompletedPopup
             btArchi = archi,
             cl = [StarUnlit, StarLit],
         });
+        // The stage timer's result, left of the panel (shown with the timer on).
+        var plate = PopupKit.Rect(root, "time", new Vector2(-560, 40), new Vector2(320, 140));
+        plate.AddComponent(new SlicedImage { Sprite = PopupArt.PanelSmall, Border = (70, 80, 70, 90), BorderScale = 0.45f, RaycastTarget = false });
+        var time = PopupKit.Label(plate, "txTime", "", new Vector2(0, 24), new Vector2(270, 50), 40, ArtKit.Darker(Palette.PanelBorder, 0.35f), outline: false);
+        var best = PopupKit.Label(plate, "txBest", "", new Vector2(0, -28), new Vector2(270, 46), 34);
+        plate.SetActive(false);
+        root.AddComponent(new CompletedTime { plate = plate, txTime = time, txBest = best });
         x3.OnClick.Add(pop.BTX3);
         replay.OnClick.Add(pop.BTPlayAgain);
         next.OnClick.Add(pop.BTNext);

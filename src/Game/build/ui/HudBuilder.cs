@@ -20,6 +20,7 @@ public static class HudBuilder
         public required Button Jump { get; init; }
         public required Button JumpMove { get; init; }
         public required Button Settings { get; init; }
+        public required WorldBanner WorldBanner { get; init; }
     }
 
     private static AnimatorController? iconController;
@@ -73,11 +74,31 @@ public static class HudBuilder
         stickBase.AddComponent(new UiImage { Sprite = HudArt.JoystickBase, PreserveAspect = true });
         var handle = Rect("Handle", stickBase, Anchors.Centre, Vector2.Zero, new Vector2(140, 140));
         handle.AddComponent(new UiImage { Sprite = HudArt.JoystickHandle, PreserveAspect = true, RaycastTarget = false });
-        var joystick = stickBase.AddComponent(new Joystick { Handle = handle.GetRequired<RectTransform>(), Radius = 110 });
+        var joystick = stickBase.AddComponent(new Joystick { Handle = handle.GetRequired<RectTransform>(), Radius = 110, Fallback = Controls.Actions.StickFallback });
 
         var jump = JumpButton(panel, "btJump", new Vector2(-200, 170), HudArt.JumpButton, false);
         var jumpMove = JumpButton(panel, "btJumpMove", new Vector2(-420, 140), HudArt.JumpMoveButton, true);
 
+        // The world's name over its first stage, under the stage number.
+        var worldBanner = Rect("World banner", root, Anchors.TopCentre, new Vector2(0, -175), new Vector2(900, 230), pivot: Anchors.TopCentre);
+        var worldLabel = Rect("txLabel", worldBanner, Anchors.TopCentre, Vector2.Zero, new Vector2(700, 56), pivot: Anchors.TopCentre)
+            .AddComponent(new UiText { Text = "World 1", FontSize = 46, Color = Palette.Gold, OutlineColor = Palette.Outline, RaycastTarget = false });
+        var ribbonPicture = Rect("ribbon", worldBanner, Anchors.TopCentre, new Vector2(0, -52), new Vector2(800, 174), pivot: Anchors.TopCentre)
+            .AddComponent(new UiImage { Sprite = PopupArt.TitleRibbon, RaycastTarget = false });
+        var worldName = Rect("txName", worldBanner, Anchors.TopCentre, new Vector2(0, -80), new Vector2(600, 100), pivot: Anchors.TopCentre)
+            .AddComponent(new UiText { Text = "", FontSize = 72, Color = Color.White, OutlineColor = Palette.Outline, RaycastTarget = false });
+        var banner = worldBanner.AddComponent(new WorldBanner { txLabel = worldLabel, txName = worldName, ribbon = ribbonPicture });
+        worldBanner.SetActive(false);
+
+        // The stage timer's clock, under the coins; it shows only with the timer option on.
+        var timer = Rect("Timer", root, Anchors.TopRight, new Vector2(-40, -235), new Vector2(320, 70), pivot: Anchors.TopRight)
+            .AddComponent(new UiText { Text = "0.00", FontSize = 48, Align = TextAlign.Right, OutlineColor = Palette.Outline, RaycastTarget = false });
+        timer.SceneObject.SetActive(false);
+        root.AddComponent(new Options.StageTimer { label = timer });
+        root.AddComponent(new Controls.DeviceHints
+        {
+            hints = [Hint(jump.SceneObject, "hud_key_jump"), Hint(jumpMove.SceneObject, "hud_key_jump_forward"), Hint(settings, "hud_key_pause", below: true)],
+        });
         root.AddComponent(new HudCoins { label = coinText });
         root.AddComponent<KeyControls>();
         root.AddComponent<HudInStage>();
@@ -97,6 +118,7 @@ public static class HudBuilder
             Jump = jump,
             JumpMove = jumpMove,
             Settings = settingsButton,
+            WorldBanner = banner,
         };
     }
 
@@ -117,6 +139,21 @@ public static class HudBuilder
         // Jumps act on the press, not the release, so a tap feels immediate.
         b.OnPress.Add(move ? JumpMovePressed : JumpPressed);
         return b;
+    }
+
+    /// <summary>A key prompt over an on-screen button (under it for a button at the top), from the language table.</summary>
+    private static SceneObject Hint(SceneObject button, string key, bool below = false)
+    {
+        var o = RectTransform.Create("key hint", button.Transform.Parent!, Vector2.Zero, new Vector2(220, 56));
+        var rt = o.GetRequired<RectTransform>();
+        var at = button.GetRequired<RectTransform>();
+        rt.SetAnchors(at.AnchorMin, at.AnchorMax);
+        rt.Pivot = Anchors.Centre;
+        rt.AnchoredPosition = at.AnchoredPosition + new Vector2(below ? -at.Size.X / 2 : 0, below ? -at.Size.Y - 30 : at.Size.Y / 2 + 30);
+        var text = o.AddComponent(new UiText { Text = "", FontSize = 40, OutlineColor = Palette.Outline, RaycastTarget = false });
+        UiCaption.On(text, key);
+        o.SetActive(false);
+        return o;
     }
 
     private static readonly Action JumpPressed = () => FBC.Jump(false);

@@ -7,7 +7,8 @@ namespace Sparkhop.Game.Build;
 /// <summary>
 /// The settings: a large panel with the three sound and vibration toggles (each with its off marker as first
 /// child), the language chooser (arrows either side of the flag, the language's name under it), back and home
-/// buttons on the panel's bottom edge, and the version in the corner of the screen.
+/// buttons on the panel's bottom edge with the options button between them, and the version in the corner of
+/// the screen.
 /// </summary>
 public static class SettingsPopup
 {
@@ -30,8 +31,9 @@ public static class SettingsPopup
         var right = PopupKit.IconButton(panel, "btArrowRight", IconArt.Right, new Vector2(250, -105), 130);
         var language = PopupKit.Label(panel, "txLanguage", "", new Vector2(0, -218), new Vector2(420, 64), 44, Ink, outline: false);
 
-        var back = PopupKit.PillButton(panel, "btBackToGame", PopupArt.ButtonGreen, "Back", new Vector2(-215, -375), new Vector2(360, 135));
-        var home = PopupKit.PillButton(panel, "btGoHome", PopupArt.ButtonBlue, "Home", new Vector2(215, -375), new Vector2(360, 135), IconArt.Home);
+        var back = PopupKit.PillButton(panel, "btBackToGame", PopupArt.ButtonGreen, "Back", new Vector2(-345, -375), new Vector2(320, 135));
+        var options = PopupKit.PillButton(panel, "btOptions", PopupArt.ButtonYellow, "Options", new Vector2(0, -375), new Vector2(330, 135), IconArt.Settings, fontSize: 48);
+        var home = PopupKit.PillButton(panel, "btGoHome", PopupArt.ButtonBlue, "Home", new Vector2(345, -375), new Vector2(320, 135), IconArt.Home);
 
         var version = PopupKit.Label(root, "txVer", "", new Vector2(700, -500), new Vector2(440, 50), 32, align: TextAlign.Right);
 
@@ -59,8 +61,16 @@ public static class SettingsPopup
         right.OnClick.Add(() => settings.changeLanguage(2));
         back.OnClick.Add(settings.BTBack);
         home.OnClick.Add(settings.BTGoHome);
+        options.OnClick.Add(OpenOptions);
         PopupKit.Localise(root);
         return root;
+    }
+
+    /// <summary>The options screen over the settings; the settings stay up underneath and the game stays stopped.</summary>
+    private static void OpenOptions()
+    {
+        AudioCtr.Plays(AudioCtr.NameSd._bt);
+        PCtr._POptions(true);
     }
 
     /// <summary>A round toggle with its off marker as first child and its caption under it.</summary>

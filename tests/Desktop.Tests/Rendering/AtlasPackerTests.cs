@@ -2,12 +2,12 @@ using Sparkhop.Desktop.Rendering;
 
 namespace Sparkhop.Desktop.Tests.Rendering;
 
-public class ShelfPackerTests
+public class AtlasPackerTests
 {
     [Fact]
     public void Rectangles_placed_never_overlap_stay_inside_and_the_area_fills_before_a_refusal()
     {
-        var packer = new ShelfPacker(256, 128);
+        var packer = new AtlasPacker(256, 128);
         var placed = new List<(int X, int Y, int W, int H)>();
         var rng = new Random(3);
         while (true)

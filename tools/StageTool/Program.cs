@@ -56,7 +56,10 @@ if (args.Length >= 1 && args[0] == "report")
     if (plot >= 0)
     {
         if (plot + 1 >= args.Length) { Console.Error.WriteLine("--plot needs a file name, such as curve.png"); return 2; }
-        Sparkhop.Engine.Rendering.PngWriter.Save(CurvePlot.Draw(report, Aim, [.. WorldPlan.All.Select(w => w.Name)]), args[plot + 1]);
+        // The worlds as the game names them in English (the language table's world_1 ...), the plan's own names failing that.
+        var table = File.ReadAllLines(Path.Combine(root, "src", "Game", "resources", "LANGUAGE"));
+        string WorldName(int w) => table.FirstOrDefault(l => l.StartsWith($"world_{w + 1},", StringComparison.Ordinal))?.Split(',')[1] ?? WorldPlan.All[w].Name;
+        Sparkhop.Engine.Rendering.PngWriter.Save(CurvePlot.Draw(report, Aim, [.. WorldPlan.All.Select((_, w) => WorldName(w))]), args[plot + 1]);
         Console.WriteLine($"wrote {args[plot + 1]}");
     }
     return 0;

@@ -78,7 +78,7 @@ public sealed class Spots(Canvas canvas)
     /// nothing in the way, no monster near, outside the segments that take the way off the floor.
     /// </summary>
     /// <param name="pickup">For a heart: spikes and doors may stand nearer (nothing there is in the runner's way), monsters three columns off.</param>
-    public (int X, int Y)? OnTheWay(int from, int to, Rng rng, bool latest = false, bool pickup = false)
+    public (int X, int Y)? OnTheWay(int from, int to, Rng rng, bool latest = false, bool pickup = false, bool earliest = false)
     {
         var list = new List<(int X, int Y)>();
         for (int x = Math.Max(3, from); x <= Math.Min(canvas.Width - 4, to); x++)
@@ -92,7 +92,7 @@ public sealed class Spots(Canvas canvas)
             list.Add((x, y));
         }
         if (list.Count == 0) return null;
-        return latest ? list[^1] : rng.Pick(list);
+        return latest ? list[^1] : earliest ? list[0] : rng.Pick(list);
     }
 
     /// <summary>A free spot of level floor between the two columns, for a sign.</summary>

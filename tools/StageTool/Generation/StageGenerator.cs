@@ -538,7 +538,9 @@ public sealed class StageGenerator
             {
                 int next = flags.Where(f => f > from).DefaultIfEmpty(Canvas.Width).Min();
                 if (next - from <= target.CheckpointEvery) { if (next >= Canvas.Width - 1) break; from = next; continue; }
-                if (spots.OnTheWay(from + target.CheckpointEvery / 2, from + target.CheckpointEvery, rng, latest: true) is { } at && at.X > from) { Flag(at); from = at.X; }
+                // The latest open spot within the spacing, else the first one after it (a climb or a fight may fill the stretch).
+                if ((spots.OnTheWay(from + target.CheckpointEvery / 3, from + target.CheckpointEvery, rng, latest: true)
+                    ?? spots.OnTheWay(from + target.CheckpointEvery, Math.Min(next, Canvas.Width) - 12, rng, earliest: true)) is { } at && at.X > from) { Flag(at); from = at.X; }
                 else from = next;
             }
 

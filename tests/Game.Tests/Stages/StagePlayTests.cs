@@ -46,15 +46,15 @@ public class StagePlayTests
         route ??= new StageRoute(0);
         foreach (var leg in route.Legs) run.Play(leg, route.Spare);
         run.Play(Leg.Go(door.X), route.Spare, door);
+        // A bonus room that holds a star is on the way: the hero was inside it.
+        foreach (var room in run.StarRooms)
+            Assert.True(run.Entered.Contains(room), $"stage {stage}: the bonus room at x = {room.X:0.0}, y = {room.Y:0.0} holds a star but the route never went in");
         if (!planned)
         {
             Assert.Equal(3, GCtr.ins!.valueIcons[1]);
             return;
         }
         Assert.True(GCtr.ins!.valueIcons[2] == 3, $"stage {stage}: reached the door with {GCtr.ins.valueIcons[2]} star(s), missing {run.StarsLeft()}");
-        // A bonus room that holds a star is on the way: the hero was inside it.
-        foreach (var room in run.StarRooms)
-            Assert.True(run.Entered.Contains(room), $"stage {stage}: the bonus room at x = {room.X:0.0}, y = {room.Y:0.0} holds a star but the route never went in");
         // Each monster door stands across the way, past the right end of its area (the hero goes right): it shut
         // as the hero came in and opened only to its monsters' defeat.
         foreach (var gate in run.MonsterDoors)

@@ -10,7 +10,7 @@ public sealed record Target(
     double Threat,
     /// <summary>The part of <see cref="Threat"/> that should be monsters.</summary>
     double MonsterShare,
-    /// <summary>Pits per screen.</summary>
+    /// <summary>Pits per screen the stage should have; the pits come with the segments, and the generator does not steer by it yet (the report shows each stage's own).</summary>
     double Gaps,
     /// <summary>Screens the stage runs over, start and end included.</summary>
     int Screens,

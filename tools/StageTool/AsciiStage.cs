@@ -14,6 +14,7 @@ namespace Sparkhop.Tools.StageTool;
 ///   room: x0 x1            a room (camera area) from column x0 to x1 over the whole height
 ///   set: C n key=value ... properties of the n-th object (0-based, reading order) drawn with character C
 ///   name: text             the map's name property
+///   ideas: a, b            the map's ideas property: what a generated stage features
 /// </summary>
 public static class AsciiStage
 {
@@ -53,6 +54,7 @@ public static class AsciiStage
         var rooms = new List<(int x0, int x1)>();
         var sets = new List<(char c, int n, Dictionary<string, string> props)>();
         string name = "";
+        string? ideas = null;
         int i = 0;
         for (; i < lines.Length && lines[i].Trim() != "map:"; i++)
         {
@@ -62,6 +64,7 @@ public static class AsciiStage
             switch (key)
             {
                 case "name": name = value; break;
+                case "ideas": ideas = value; break;
                 case "room":
                     var r = value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                     rooms.Add((int.Parse(r[0], CultureInfo.InvariantCulture), int.Parse(r[1], CultureInfo.InvariantCulture)));
@@ -103,6 +106,7 @@ public static class AsciiStage
             j.WriteNumber("nextlayerid", 4);
             j.WriteNumber("nextobjectid", objects.Count + rooms.Count + 1);
             j.WriteStartArray("properties");
+            if (ideas != null) WriteProperty(j, "ideas", ideas);
             WriteProperty(j, "name", name);
             j.WriteEndArray();
             j.WriteStartArray("tilesets");

@@ -30,25 +30,62 @@ public class GeneratedStageTests
         }
     }
 
+    /// <summary>Monsters and traps per screen of 18 columns (what the camera shows at 16:9), the figure the stages rise by.</summary>
+    private static double Threat(StageMap map) =>
+        map.Objects.Count(o => o.Type == "Trap" || Array.IndexOf(MonsterKinds, o.Type) >= 0) / (map.Width / 18.0);
+
+    private static readonly string[] MonsterKinds = [MonsterBuilder.Brute, MonsterBuilder.Flyer, MonsterBuilder.Patroller, MonsterBuilder.Thrower];
+
+    /// <summary>
+    /// The stages grow harder per screen, not only longer: each world's median (a world is a page of sixteen, the
+    /// help stage left out) above the one before, each world's last stage above its first, and no generated stage
+    /// more than a breather (0.08) under the hardest generated one before it in its world.
+    /// </summary>
     [Fact]
-    public void Later_stages_are_longer_and_hold_more_monsters()
+    public void Monsters_and_traps_per_screen_rise_from_world_to_world_and_through_each_world()
     {
-        static (float Width, int Monsters) Measure(int from, int to)
+        const int PerWorld = 16;
+        const double Breather = 0.08;
+        var threat = Enumerable.Range(0, Slots).Select(i => Threat(StageFiles.Load(i))).ToArray();
+        static double Median(double[] v) { Array.Sort(v); return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2; }
+        double before = double.MinValue;
+        for (int w = 0; w < Slots / PerWorld; w++)
         {
-            float width = 0;
-            int monsters = 0;
-            for (int i = from; i <= to; i++)
+            int first = Math.Max(1, w * PerWorld), last = w * PerWorld + PerWorld - 1;
+            double median = Median(threat[first..(last + 1)]);
+            Assert.True(median > before, $"world {w + 1}: median {median:0.00} monsters and traps per screen, not above the world before ({before:0.00})");
+            before = median;
+            Assert.True(threat[last] > threat[first], $"world {w + 1}: its last stage ({threat[last]:0.00}) is not above its first ({threat[first]:0.00})");
+            double highest = double.MinValue;
+            for (int i = Math.Max(first, FirstGenerated); i <= last; i++)
             {
-                var map = StageFiles.Load(i);
-                width += map.Width;
-                monsters += map.Objects.Count(o => o.Type.StartsWith("Monster", StringComparison.Ordinal) && o.Type != "MonsterDoor");
+                Assert.True(threat[i] >= highest - Breather, $"stage {i}: {threat[i]:0.00} per screen, more than a breather under {highest:0.00} before it in its world");
+                highest = Math.Max(highest, threat[i]);
             }
-            return (width / (to - from + 1), monsters);
         }
-        var early = Measure(13, 30);
-        var late = Measure(78, 95);
-        Assert.True(late.Width > early.Width * 1.4f, $"late stages average {late.Width:0} columns, early ones {early.Width:0}");
-        Assert.True(late.Monsters > early.Monsters * 1.8f, $"late stages hold {late.Monsters} monsters, early ones {early.Monsters}");
+    }
+
+    /// <summary>
+    /// Each generated stage features one or two ideas (named in the map), mixes the four monster kinds only in the
+    /// last world, and the last stage of each world ends in a finale behind a monster door.
+    /// </summary>
+    [Fact]
+    public void Generated_stages_feature_one_or_two_ideas_and_each_world_ends_in_a_finale()
+    {
+        for (int i = FirstGenerated; i < Slots; i++)
+        {
+            var map = StageFiles.Load(i);
+            var ideas = (map.Properties.GetValueOrDefault("ideas") as string ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.True(ideas.Length is 1 or 2, $"{map.File}: features {ideas.Length} ideas ('{string.Join(", ", ideas)}')");
+            int kinds = MonsterKinds.Count(k => map.OfType(k).Any());
+            if (i < Slots - 16) Assert.True(kinds < 4, $"{map.File}: all four monster kinds before the last world");
+            if (i % 16 == 15)
+            {
+                var door = map.Single("FinalDoor");
+                Assert.True(map.OfType("MonsterDoor").Any(d => d.X > door.X - 60 && d.X < door.X),
+                    $"{map.File}: the world's last stage has no monster door before its final door");
+            }
+        }
     }
 
     /// <summary>Played side by side, each in a game of its own (see <see cref="Isolated"/>); a failure names its stage.</summary>

@@ -46,6 +46,9 @@ public class StagePlayTests
         route ??= new StageRoute(0);
         foreach (var leg in route.Legs) run.Play(leg, route.Spare);
         run.Play(Leg.Go(door.X), route.Spare, door);
+        // A bonus room that holds a star is on the way: the hero was inside it.
+        foreach (var room in run.StarRooms)
+            Assert.True(run.Entered.Contains(room), $"stage {stage}: the bonus room at x = {room.X:0.0}, y = {room.Y:0.0} holds a star but the route never went in");
         if (!planned)
         {
             Assert.Equal(3, GCtr.ins!.valueIcons[1]);
@@ -74,11 +77,17 @@ public class StagePlayTests
 
         public readonly List<(EnemiesCtr Monster, float X)> Monsters = [];
         public readonly List<DoorSensorCtr> MonsterDoors = [];
+        /// <summary>The bonus rooms (dark cover rectangles) with a star inside, and those the hero has stood in.</summary>
+        public readonly List<StageObject> StarRooms;
+        public readonly HashSet<StageObject> Entered = [];
 
         public Run(GameHarness g, int stage)
         {
             this.g = g;
             this.stage = stage;
+            var map = StageBuilder.MapOf(stage);
+            var stars = map.OfType("Star").ToList();
+            StarRooms = [.. map.OfType("BlackRect").Where(r => stars.Exists(st => Inside(r, st.X, st.Y)))];
             foreach (var t in GCtr.StageIsRun!.Child("Objects")!.Transform.Children)
             {
                 var o = t.SceneObject;
@@ -101,6 +110,8 @@ public class StagePlayTests
             while (frames++ < 60 * 240)
             {
                 var p = g.HeroPosition;
+                foreach (var room in StarRooms)
+                    if (Inside(room, p.X, p.Y + 0.5f)) Entered.Add(room);
                 Assert.True(p.Y > -3, $"stage {stage}: the hero fell at x = {p.X:0.0}");
                 Assert.False(g.Hero.Blood == 0, $"stage {stage}: the hero died near x = {p.X:0.0}, y = {p.Y:0.0} (hearts {GCtr.ins!.valueIcons[1]}, blood {g.Hero.Blood})");
                 Assert.True(GCtr.ins!.valueIcons[1] >= 3 - spare, $"stage {stage}: the hero lost more than {spare} heart(s), the last near x = {p.X:0.0}, y = {p.Y:0.0}");
@@ -162,6 +173,8 @@ public class StagePlayTests
         }
 
         private const int ThornBallPool = 10;
+
+        private static bool Inside(StageObject r, float x, float y) => x >= r.Left && x <= r.Right && y >= r.Bottom && y <= r.Top;
 
         /// <summary>The x of a live brute on the hero's floor less than 2.4 away, if any.</summary>
         private float? BruteTooClose(Vector3 p)

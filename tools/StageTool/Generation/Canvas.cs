@@ -104,6 +104,33 @@ public sealed class Canvas
         return d;
     }
 
+    /// <summary>
+    /// Puts a stop and a wait into the route where they belong: before the first walk or jump that ends further
+    /// right than the stop (a wait follows the walk it belongs to, so pairs stay together).
+    /// </summary>
+    public void Insert(RouteStep stop, RouteStep wait)
+    {
+        int at = Route.FindIndex(r => r.Kind != "clear" && r.X > stop.X);
+        if (at < 0) at = Route.Count;
+        Route.InsertRange(at, [stop, wait]);
+    }
+
+    /// <summary>The segment column <paramref name="x"/> belongs to.</summary>
+    public Segment? SegmentAt(int x)
+    {
+        foreach (var p in Placed)
+            if (x >= p.X && x < p.X + p.Width) return p.Segment;
+        return null;
+    }
+
+    /// <summary>How many cells of ground stand at the bottom of column <paramref name="x"/>.</summary>
+    public int Ground(int x)
+    {
+        int y = 0;
+        while (y < Tall && Solid(x, y)) y++;
+        return y;
+    }
+
     public Dictionary<string, string> PropsAt(int x, int y)
     {
         if (!Props.TryGetValue((x, y), out var d)) Props[(x, y)] = d = [];

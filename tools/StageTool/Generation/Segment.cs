@@ -44,6 +44,11 @@ public sealed class Segment
 
     public bool HasStarSlot => Rows.Any(r => r.Contains('*'));
 
+    /// <summary>Monster kinds drawn in the segment (0 brute, 1 flyer, 2 walker, 3 thrower) and how many monsters.</summary>
+    public IReadOnlySet<int> Kinds => kinds ??= [.. Rows.SelectMany(r => r).Where(c => c is >= '0' and <= '3').Select(c => c - '0')];
+    public int Monsters => Rows.Sum(r => r.Count(c => c is >= '0' and <= '3'));
+    private HashSet<int>? kinds;
+
     public bool Has(string tag) => Tags.Contains(tag);
 
     public bool Allowed(int stage) => stage >= FirstStage && stage <= LastStage;
@@ -147,6 +152,9 @@ public sealed class Segment
         }
 
         public int Width => Rows[0].Length;
+        public int MonsterCount => Rows.Sum(r => r.Count(c => c is >= '0' and <= '3'));
+        /// <summary>Monsters and traps, counted as the report counts them (a strip of spikes is one trap).</summary>
+        public int Threat => MonsterCount + AsciiStage.Objects(Rows).Count(o => o.C == 'T');
         /// <summary>Floor heights at the left and right edges, in cells above the foundation's bottom.</summary>
         public int In => Ground(Rows, 0);
         public int Out => Ground(Rows, Width - 1);

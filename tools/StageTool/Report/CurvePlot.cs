@@ -47,7 +47,14 @@ public static class CurvePlot
             p.FillRect(x0, Top, x1 - x0, Bottom - Top, Bands[w.Key % Bands.Length]);
             p.FillRect(x0, LowTop, x1 - x0, LowBottom - LowTop, Bands[w.Key % Bands.Length]);
             var name = w.Key < worldNames.Count ? worldNames[w.Key] : $"world {w.Key + 1}";
-            PixelFont.Draw(p, name, (int)x0 + 6, Top + 6, 2, Ink);
+            // A name wider than its band goes on two lines, so it never runs into the next world's.
+            int space = name.IndexOf(' ');
+            if (PixelFont.Measure(name, 2) > x1 - x0 - 10 && space > 0)
+            {
+                PixelFont.Draw(p, name[..space], (int)x0 + 6, Top + 6, 2, Ink);
+                PixelFont.Draw(p, name[(space + 1)..], (int)x0 + 6, Top + 11 + 2 * PixelFont.Height, 2, Ink);
+            }
+            else PixelFont.Draw(p, name, (int)x0 + 6, Top + 6, 2, Ink);
         }
         for (double v = 0; v <= top + 1e-9; v += 0.5)
         {

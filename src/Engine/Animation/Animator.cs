@@ -123,6 +123,7 @@ public sealed class Animator : Component
         {
             system = FrameLoop.Current?.GetSystem<AnimatorSystem>();
             system?.Add(this);
+            BindAll();
             return;
         }
         system?.Remove(this);
@@ -276,6 +277,18 @@ public sealed class Animator : Component
         if (lastMissing == e) return false;
         lastMissing = e;
         return true;
+    }
+
+    /// <summary>
+    /// Finds the targets of every state's clip when the animator first runs, so the first time play reaches a state
+    /// (a door opening, a chest) nothing is looked up or allocated.
+    /// </summary>
+    private void BindAll()
+    {
+        if (controller == null) return;
+        var states = controller.States;
+        for (int i = 0; i < states.Count; i++)
+            if (states[i].Clip is { Tracks.Count: > 0 } clip) BindingsOf(states[i], clip);
     }
 
     private object?[] BindingsOf(AnimatorState s, AnimationClip clip)

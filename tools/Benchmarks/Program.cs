@@ -159,6 +159,8 @@ internal static class Program
 
         if (phases)
         {
+            // SPARKHOP_PHASES_STAGE picks another stage to take apart than the heaviest.
+            if (int.TryParse(Environment.GetEnvironmentVariable("SPARKHOP_PHASES_STAGE"), CultureInfo.InvariantCulture, out int chosen)) heaviest = chosen;
             bench.ChangeStage(heaviest);
             bench.Play(warmup);
             PhaseProbe.Run(report, bench, measured);

@@ -23,6 +23,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         bool quick = args.Contains("--quick"), phases = args.Contains("--phases"), micro = args.Contains("--micro"), hostile = args.Contains("--hostile");
+        if (args.Length == 2 && args[0] == "--drawlist") return DrawListCensus(int.Parse(args[1], CultureInfo.InvariantCulture));
         if (args.Length >= 1 && args[0] == "--allocations") return Allocations(args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray());
         if (args.Any(a => a is not ("--quick" or "--phases" or "--micro" or "--hostile" or "--release")))
         {
@@ -191,6 +192,21 @@ internal static class Program
             Progress($"stage {s}: {played / 100_000.0:0.00} B/frame of play, {bench.Restarts - restarts} restarts left out");
         }
         foreach (var (type, count, bytes) in types.Top(30)) Console.Out.WriteLine($"{count,6} {bytes,10}  {type}");
+        return 0;
+    }
+
+    /// <summary>What one frame of a stage sends to the renderer, by picture: where the sprites of a frame go.</summary>
+    private static int DrawListCensus(int stage)
+    {
+        using var data = new TempFolder();
+        var bench = new HeadlessBench(300, 600);
+        bench.Launch(data.Path);
+        bench.ChangeStage(stage);
+        bench.Play(300);
+        var items = Sparkhop.Game.Build.GameSetup.DrawListOf(bench.Loop).Items;
+        Console.Out.WriteLine($"{items.Length} items");
+        foreach (var g in items.ToArray().GroupBy(i => i.Kind + " " + (i.Image?.Name ?? i.Text ?? "")).OrderByDescending(g => g.Count()).Take(40))
+            Console.Out.WriteLine($"{g.Count(),6}  {g.Key}");
         return 0;
     }
 

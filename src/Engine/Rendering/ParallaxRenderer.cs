@@ -13,6 +13,11 @@ public sealed class ParallaxRenderer : Renderer
     public float VerticalFactor { get; set; } = 0.5f;
     /// <summary>Repeats the strip sideways to fill the view; off, the picture is drawn once, centred where it sits.</summary>
     public bool Repeat { get; set; } = true;
+    /// <summary>
+    /// For a repeated strip that is the same all the way across (a sky's gradient): one copy stretched over the
+    /// view's width instead of a copy per strip width, the same picture for one draw instead of a hundred.
+    /// </summary>
+    public bool StretchAcross { get; set; }
 
     internal override void AddTo(DrawList list, Camera camera, Core.Screen screen)
     {
@@ -32,6 +37,11 @@ public sealed class ParallaxRenderer : Renderer
             return;
         }
         var view = camera.ViewSize(screen);
+        if (StretchAcross)
+        {
+            Add(list, camera, screen, s, new Vector3(cam.X, y, home.Z), new Vector2(view.X + 2 * size.X, size.Y), k);
+            return;
+        }
         float left = cam.X - view.X / 2;
         float first = x0 + MathF.Floor((left - x0) / size.X) * size.X;
         for (float x = first; x < cam.X + view.X / 2 + size.X * 0.5f; x += size.X)

@@ -198,7 +198,8 @@ public static class GameScene
             var (name, factor, y, repeat) = layers[i];
             var layer = new SceneObject("bg " + name);
             layer.Transform.LocalPosition = new Vector3(0, y, 0);
-            renderers[i] = layer.AddComponent(new ParallaxRenderer { Factor = factor, VerticalFactor = factor, Repeat = repeat, SortingLayer = SortingLayers.Background, Order = i });
+            // The sky's gradient is the same all the way across: one stretched copy covers the view.
+            renderers[i] = layer.AddComponent(new ParallaxRenderer { Factor = factor, VerticalFactor = factor, Repeat = repeat, StretchAcross = name == "sky", SortingLayer = SortingLayers.Background, Order = i });
             layer.Transform.SetParent(bg.Transform, false);
         }
         bg.AddComponent(new WorldCtr { layers = renderers, cam = camera, banner = banner });

@@ -13,6 +13,8 @@ namespace Sparkhop.Benchmarks;
 internal static class ReleaseStartup
 {
     private const int Runs = 5;
+    /// <summary>The stage a --stage launch opens: the last, in the last world.</summary>
+    private const int StageShown = 95;
 
     public static int Run()
     {
@@ -72,6 +74,14 @@ internal static class ReleaseStartup
                 {
                     report.Add(windowed, $"{builds[b].Name}: launch -> 'Loading' first frame", Report.Ms(s.LoadingMs), "<= 300 ms", s.LoadingMs <= 300);
                     report.Add(windowed, $"{builds[b].Name}: launch -> 'Game' first frame (frame {s.GameFrame})", Report.Ms(s.GameMs), "", null);
+                }
+            Program.Progress($"Start-up: {Runs} window launches of each build with --stage {StageShown}, taking turns");
+            var st = Interleaved(builds, ["--stage", StageShown.ToString(CultureInfo.InvariantCulture)], window);
+            for (int b = 0; b < builds.Count; b++)
+                if (st[b] is { } s)
+                {
+                    report.Add(windowed, $"{builds[b].Name}: --stage {StageShown} launch -> first playable frame", Report.Ms(s.GameMs), "<= 500 ms", s.GameMs <= 500);
+                    report.Add(windowed, $"{builds[b].Name}: longest frame up to 'Game' of a normal launch", Report.Ms(w[b]?.LongestFrameMs ?? double.NaN), "<= 33 ms", w[b]?.LongestFrameMs <= 33);
                 }
         }
         if (server == null) report.Note("Xvfb could not be started; window figures skipped");

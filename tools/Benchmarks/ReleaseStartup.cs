@@ -52,8 +52,8 @@ internal static class ReleaseStartup
         if (File.Exists(releaseDll)) builds.Add(("Release build (dotnet host, no ReadyToRun)", releaseDll));
 
         var report = new Report();
-        const string headless = "Start-up, headless (--headless --frames 130), median of 5";
-        const string windowed = "Start-up in a window (Xvfb, 1280 x 720, --frames 130), median of 5";
+        const string headless = "Start-up, headless (--headless --frames 130), median of 5, save files from an earlier run";
+        const string windowed = "Start-up in a window (Xvfb, 1280 x 720, --frames 130), median of 5, save files from an earlier run";
         var server = VirtualServer.Start(1280, 720);
         var window = server == null ? null : new Dictionary<string, string> { ["DISPLAY"] = server.Display, ["LP_NUM_THREADS"] = "8", ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
         // Launches take turns (one of each build, then again), so a change in the machine's load hits all alike.
@@ -96,10 +96,25 @@ internal static class ReleaseStartup
     /// <summary>The median launch of each build (by the time to 'Game'), or null for a build whose every launch failed.</summary>
     private static ChildRuns.Startup?[] Interleaved(IReadOnlyList<(string Name, string Program)> builds, string[] args, IReadOnlyDictionary<string, string>? env)
     {
+        // A returning player's launches: each build's save files written by one earlier run.
+        var folders = builds.Select(_ => new TempFolder()).ToArray();
+        try
+        {
+            for (int b = 0; b < builds.Count; b++) ChildRuns.LaunchOnce(builds[b].Program, ["--headless"], null, TimeSpan.FromSeconds(60), folders[b].Path);
+            return Interleaved(builds, args, env, folders);
+        }
+        finally
+        {
+            foreach (var f in folders) f.Dispose();
+        }
+    }
+
+    private static ChildRuns.Startup?[] Interleaved(IReadOnlyList<(string Name, string Program)> builds, string[] args, IReadOnlyDictionary<string, string>? env, TempFolder[] folders)
+    {
         var all = builds.Select(_ => new List<ChildRuns.Startup>()).ToArray();
         for (int i = 0; i < Runs; i++)
             for (int b = 0; b < builds.Count; b++)
-                if (ChildRuns.LaunchOnce(builds[b].Program, args, env, TimeSpan.FromSeconds(60)) is { } s) all[b].Add(s);
+                if (ChildRuns.LaunchOnce(builds[b].Program, args, env, TimeSpan.FromSeconds(60), folders[b].Path) is { } s) all[b].Add(s);
         return all.Select(runs => runs.Count == 0 ? null : runs.OrderBy(s => s.GameMs).ElementAt(runs.Count / 2)).ToArray();
     }
 }

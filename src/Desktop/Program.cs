@@ -67,6 +67,7 @@ internal static class Program
     {
         DesktopServices.Install(dataDir, vibration: null);
         ApplyDevelopmentSettings(options);
+        GameStart.PaintAhead = false;
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {

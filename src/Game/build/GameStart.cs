@@ -19,6 +19,12 @@ public sealed class GameStart : Behaviour
     /// <summary>Frames each stage of the tour is played (the host's --tour-frames).</summary>
     public static int TourFrames = 600;
 
+    /// <summary>
+    /// Cleared by the headless host: with nothing on screen no frame can be seen to wait, so pictures are painted
+    /// when first used rather than all of them ahead while the loading screen counts, which keeps memory down.
+    /// </summary>
+    public static bool PaintAhead = true;
+
     /// <summary>Set by the host's --popup option: a popup to open once the stage runs.</summary>
     public static string? RequestedPopup;
 

@@ -15,7 +15,7 @@ public class GameStaticsTests
     private static readonly HashSet<string> Kept =
     [
         // Settings the host makes before its loop exists, not state of a run.
-        "GameStart.RequestedStage", "GameStart.RequestedPopup", "GameStart.RequestedTour", "GameStart.TourFrames", "PopupKeys.<Trace>k__BackingField",
+        "GameStart.RequestedStage", "GameStart.RequestedPopup", "GameStart.RequestedTour", "GameStart.TourFrames", "GameStart.PaintAhead", "PopupKeys.<Trace>k__BackingField",
         "GalleryScene.<AutoPageSeconds>k__BackingField",
         // A scratch list, emptied at each use.
         "FScript.overlaps",

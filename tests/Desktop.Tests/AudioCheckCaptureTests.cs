@@ -1,4 +1,5 @@
 using Sparkhop.Desktop.Tests.Support;
+using Sparkhop.Tests.Support;
 using Sparkhop.Game.Assets.Sound;
 using Sparkhop.Game.Build;
 using Xunit.Abstractions;
@@ -125,7 +126,7 @@ public sealed class AudioCheckCaptureTests(VirtualDisplay display, ITestOutputHe
             Assert.True(level < quietestEffect, $"{name} at {level:F1} dBFS is not under the effects (quietest {quietestEffect:F1} dBFS)");
             Assert.True(jump <= usual * 1.25f + 0.002f, $"{name} clicks at its loop point: the wave jumps {jump:F4}, elsewhere at most {usual:F4}");
             Assert.True(around > level - 20, $"{name} drops out at its loop point");
-            profiles[p] = PitchProfile.Of(seam, rate);
+            profiles[p] = PitchProfile.Of(seam, rate, rate / 10, Math.Max(rate / 10, seam.Length / 20));
         }
         for (int a = 1; a < profiles.Length; a++)
             for (int b = a + 1; b < profiles.Length; b++)

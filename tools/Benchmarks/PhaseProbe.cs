@@ -123,22 +123,20 @@ internal static class PhaseProbe
     }
 
     /// <summary>
-    /// Counts allocations by type name: the runtime's allocation-tick samples (one per ~100 KB), or with
-    /// <c>everyObject</c> an event for each object. Events arrive late on another thread, so spans to leave
-    /// out (a stage being rebuilt is not play) are given by time and applied when counting.
+    /// Counts the runtime's allocation-tick samples (one per ~100 KB) by type name. Events arrive late on another
+    /// thread, so spans to leave out (a stage being rebuilt is not play) are given by time and applied when counting.
     /// </summary>
-    internal sealed class AllocationTypes(bool everyObject = false) : EventListener
+    internal sealed class AllocationTypes : EventListener
     {
-        private const int AllocationTick = 10, SampledObject = 20;
+        private const int AllocationTick = 10;
         private readonly List<(DateTime At, string Type, long Bytes)> seen = new();
         private readonly List<(DateTime From, DateTime To)> excluded = new();
         private DateTime excludedFrom;
 
         protected override void OnEventSourceCreated(EventSource source)
         {
-            // 0x1 GC; 0x200000 every object allocated.
             if (source.Name == "Microsoft-Windows-DotNETRuntime")
-                EnableEvents(source, EventLevel.Verbose, (EventKeywords)(everyObject ? 0x200001 : 0x1));
+                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1); // GC keyword
         }
 
         /// <summary>While false, what is allocated is left out of the counts.</summary>
@@ -153,31 +151,11 @@ internal static class PhaseProbe
 
         protected override void OnEventWritten(EventWrittenEventArgs e)
         {
-            if ((e.EventId != AllocationTick && e.EventId != SampledObject) || e.Payload == null || e.PayloadNames == null) return;
-            string? type = null;
-            long bytes = 0;
-            if (e.EventId == AllocationTick)
-            {
-                int i = e.PayloadNames.IndexOf("TypeName");
-                if (i >= 0) type = e.Payload[i] as string;
-            }
-            else
-            {
-                int i = e.PayloadNames.IndexOf("TypeID");
-                type = i >= 0 ? TypeName(e.Payload[i]) : null;
-                int b = e.PayloadNames.IndexOf("TotalSizeForTypeSample");
-                if (b >= 0) bytes = Convert.ToInt64(e.Payload[b]);
-            }
-            if (type == null) return;
+            if (e.EventId != AllocationTick || e.Payload == null || e.PayloadNames == null) return;
+            int t = e.PayloadNames.IndexOf("TypeName"), b = e.PayloadNames.IndexOf("AllocationAmount64");
+            if (t < 0 || e.Payload[t] is not string type) return;
+            long bytes = b >= 0 ? Convert.ToInt64(e.Payload[b], System.Globalization.CultureInfo.InvariantCulture) : 0;
             lock (seen) seen.Add((e.TimeStamp.ToUniversalTime(), type, bytes));
-        }
-
-        private static string TypeName(object? id)
-        {
-            // Type handles of the running process: resolved through the runtime's own lookup.
-            if (id is not ulong handle) return "?";
-            try { return Type.GetTypeFromHandle(RuntimeTypeHandle.FromIntPtr((IntPtr)(long)handle))?.ToString() ?? "?"; }
-            catch (Exception) { return "?"; }
         }
 
         public List<(string Type, int Count, long Bytes)> Top(int n)

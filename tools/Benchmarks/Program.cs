@@ -179,7 +179,7 @@ internal static class Program
         var bench = new HeadlessBench(300, 600);
         bench.Launch(data.Path);
         HeadlessBench.FillPool();
-        using var types = new PhaseProbe.AllocationTypes(everyObject: Environment.GetEnvironmentVariable("SPARKHOP_EVERY_ALLOCATION") == "1");
+        using var types = new PhaseProbe.AllocationTypes();
         bench.Restarting = on => types.Counting = !on;
         foreach (int s in stages)
         {

@@ -72,6 +72,8 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     public SparkhopWindow(int? frameLimit, TextDrawer text, GamepadVibration vibration, string firstScene, WindowSetup setup)
     {
         this.firstScene = firstScene;
+        noteButton = input.NoteButton;
+        noteKeyDown = input.NoteKeyDown;
         int width = setup.Width, height = setup.Height;
         windowedWidth = width;
         windowedHeight = height;
@@ -122,15 +124,15 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
     }
 
     // Made once: a method group passed each frame would be a new delegate each frame.
-    private Action<int, int, bool>? noteButton;
-    private Action<Sparkhop.Engine.Input.Key>? noteKeyDown;
+    private readonly Action<int, int, bool> noteButton;
+    private readonly Action<Sparkhop.Engine.Input.Key> noteKeyDown;
 
     protected override void Update(GameTime gameTime)
     {
         if (loop == null) return;
         timings?.FrameStarted(pacer.FrameStart);
-        buttons?.Drain(noteButton ??= input.NoteButton);
-        keyboard?.Drain(noteKeyDown ??= input.NoteKeyDown);
+        buttons?.Drain(noteButton);
+        keyboard?.Drain(noteKeyDown);
         for (int steps = pacer.StepsDue(); steps > 0 && !exiting; steps--)
         {
             for (int i = 0; i < pads.Length; i++) pads[i] = i < GamePad.MaximumGamePadCount ? GamePad.GetState(i) : GamePadState.Default;

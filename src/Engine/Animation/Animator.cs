@@ -280,8 +280,8 @@ public sealed class Animator : Component
     }
 
     /// <summary>
-    /// Finds the targets of every state's clip when the animator first runs, so the first time play reaches a state
-    /// (a door opening, a chest) nothing is looked up or allocated.
+    /// Finds the targets of every state's clip when the animator is switched on (found once, kept until a rebind), so
+    /// the first time play reaches a state (a door opening, a chest) nothing is looked up or allocated.
     /// </summary>
     private void BindAll()
     {

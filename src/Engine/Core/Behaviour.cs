@@ -121,7 +121,16 @@ public abstract class Behaviour : Component
     /// Starts a routine on this behaviour. It runs at once up to its first wait; it stops when the object is
     /// deactivated or destroyed. Returns null when the object is not running (nothing is started).
     /// </summary>
-    public Routine? StartRoutine(IEnumerator routine)
+    public Routine? StartRoutine(IEnumerator routine) => RoutinesIfRunning() is { } routines ? routines.Start(this, routine) : null;
+
+    /// <summary>
+    /// Starts a reusable routine body on this behaviour, as <see cref="StartRoutine(IEnumerator)"/> does but with no
+    /// handle and nothing allocated: the body and the routine object are used again by later runs.
+    /// </summary>
+    public void StartRoutine(StepRoutine body) => RoutinesIfRunning()?.Run(this, body.Fresh());
+
+    /// <summary>The scheduler to start a routine in, or null (with a warning) when this behaviour cannot run one.</summary>
+    private RoutineScheduler? RoutinesIfRunning()
     {
         var loop = FrameLoop.Current;
         if (Faulted) return null; // its failure is already reported
@@ -130,23 +139,7 @@ public abstract class Behaviour : Component
             Log.Warning($"Routine on '{(IsAttached ? SceneObject.Name : GetType().Name)}' not started: the object is not active.");
             return null;
         }
-        return loop.Routines.Start(this, routine);
-    }
-
-    /// <summary>
-    /// Starts a reusable routine body on this behaviour, as <see cref="StartRoutine(IEnumerator)"/> does but with no
-    /// handle and nothing allocated: the body and the routine object are used again by later runs.
-    /// </summary>
-    public void StartRoutine(StepRoutine body)
-    {
-        var loop = FrameLoop.Current;
-        if (Faulted) return;
-        if (loop == null || !IsAttached || !SceneObject.IsRunning)
-        {
-            Log.Warning($"Routine on '{(IsAttached ? SceneObject.Name : GetType().Name)}' not started: the object is not active.");
-            return;
-        }
-        loop.Routines.Run(this, body.Fresh());
+        return loop.Routines;
     }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();

@@ -9,7 +9,7 @@ public sealed class Routine
 
     private readonly Stack<IEnumerator> stack = new(2);
 
-    internal Routine(Behaviour owner, IEnumerator body) => Begin(owner, body);
+    internal Routine() { }
 
     /// <summary>Started without a handle (<see cref="Behaviour.StartRoutine(StepRoutine)"/>): reused once it ends.</summary>
     internal bool Pooled;

@@ -16,9 +16,8 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
-        var r = new Routine(owner, body);
-        owner.Routines.Add(r);
-        if (r.Step(clock)) routines.Add(r);
+        var r = new Routine();
+        Launch(r, owner, body);
         return r;
     }
 
@@ -26,11 +25,18 @@ public sealed class RoutineScheduler
     internal void Run(Behaviour owner, IEnumerator body)
     {
         // Only routines out of the list (and so out of any snapshot) are in the pool.
-        var r = free.Count > 0 ? free.Pop() : new Routine(owner, body) { Pooled = true };
+        var r = free.Count > 0 ? free.Pop() : new Routine { Pooled = true };
+        if (!Launch(r, owner, body)) free.Push(r);
+    }
+
+    /// <summary>Runs the routine up to its first wait; true when it waits (and is now scheduled).</summary>
+    private bool Launch(Routine r, Behaviour owner, IEnumerator body)
+    {
         r.Begin(owner, body);
         owner.Routines.Add(r);
-        if (r.Step(clock)) routines.Add(r);
-        else free.Push(r);
+        if (!r.Step(clock)) return false;
+        routines.Add(r);
+        return true;
     }
 
     /// <summary>Resumes next-frame, time and condition waits that are due; none resumes in the frame it yielded in.</summary>

@@ -1,3 +1,4 @@
+using Sparkhop.Tests.Support;
 using Sparkhop.Game.Assets.Sound;
 
 namespace Sparkhop.Game.Tests.Audio;
@@ -127,48 +128,16 @@ public sealed class SoundLibraryTests
     [Fact]
     public void The_tracks_differ_in_key_and_tempo()
     {
-        var profiles = Tracks.Value.Select(PitchProfile).ToArray();
+        // Windows of 4096 samples at 60 places along each track.
+        var profiles = Tracks.Value.Select(s => PitchProfile.Of(s, SoundLibrary.SampleRate, 4096, s.Length / 60)).ToArray();
         for (int a = 0; a < profiles.Length; a++)
             for (int b = a + 1; b < profiles.Length; b++)
             {
-                float r = Correlation(profiles[a], profiles[b]);
+                float r = PitchProfile.Correlation(profiles[a], profiles[b]);
                 Assert.True(r < 0.9f, $"{SoundLibrary.TrackName(a)} and {SoundLibrary.TrackName(b)} share their notes (profiles correlate {r:F2})");
             }
         var tempos = Enumerable.Range(0, SoundLibrary.PlaceCount).Select(p => SoundLibrary.SongOf(p).Bpm).ToArray();
         Assert.Equal(tempos.Length, tempos.Distinct().Count());
-    }
-
-    /// <summary>How much of each of the twelve pitch classes a track holds (octaves 3 to 6), by Goertzel filters on a sample of it.</summary>
-    internal static float[] PitchProfile(float[] s)
-    {
-        var profile = new float[12];
-        int window = 4096, hop = s.Length / 60;
-        for (int start = 0; start + window <= s.Length; start += hop)
-            for (int note = 48; note < 96; note++)
-            {
-                float w = 2 * MathF.PI * 440f * MathF.Pow(2, (note - 69) / 12f) / SoundLibrary.SampleRate;
-                float c = 2 * MathF.Cos(w), s1 = 0, s2 = 0;
-                for (int i = 0; i < window; i++)
-                {
-                    float v = s[start + i] + c * s1 - s2;
-                    s2 = s1;
-                    s1 = v;
-                }
-                profile[note % 12] += MathF.Sqrt(MathF.Max(0, s1 * s1 + s2 * s2 - c * s1 * s2));
-            }
-        return profile;
-    }
-
-    internal static float Correlation(float[] a, float[] b)
-    {
-        float ma = a.Average(), mb = b.Average(), num = 0, da = 0, db = 0;
-        for (int i = 0; i < a.Length; i++)
-        {
-            num += (a[i] - ma) * (b[i] - mb);
-            da += (a[i] - ma) * (a[i] - ma);
-            db += (b[i] - mb) * (b[i] - mb);
-        }
-        return num / MathF.Sqrt(da * db);
     }
 
     [Fact]

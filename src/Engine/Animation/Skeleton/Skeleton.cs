@@ -120,11 +120,7 @@ public sealed class Skeleton : Renderer
             spare = null;
             entry.Restart(track, anim, loop, advancing, onComplete);
         }
-        else
-        {
-            entry = new TrackEntry(this, track, anim, loop, advancing);
-            entry.SetComplete(onComplete);
-        }
+        else entry = new TrackEntry(this, track, anim, loop, advancing, onComplete);
         if (old != null)
         {
             old.Retire();

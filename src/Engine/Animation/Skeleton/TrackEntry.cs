@@ -6,8 +6,9 @@ namespace Sparkhop.Engine.Animation.Skeletal;
 /// </summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(Skeleton skeleton, int trackIndex, SkeletonAnimation animation, bool loop, int bornInAdvance)
+    internal TrackEntry(Skeleton skeleton, int trackIndex, SkeletonAnimation animation, bool loop, int bornInAdvance, Action<TrackEntry>? onComplete = null)
     {
+        Complete = onComplete;
         Skeleton = skeleton;
         TrackIndex = trackIndex;
         Animation = animation;
@@ -61,8 +62,6 @@ public sealed class TrackEntry
         IsCurrent = true;
         AtPassStart = true;
     }
-
-    internal void SetComplete(Action<TrackEntry>? onComplete) => Complete = onComplete;
 
     internal void Retire()
     {

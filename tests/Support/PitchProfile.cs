@@ -1,12 +1,12 @@
-namespace Sparkhop.Desktop.Tests.Support;
+namespace Sparkhop.Tests.Support;
 
 /// <summary>How much of each of the twelve pitch classes a stretch of sound holds (octaves 3 to 6), by Goertzel filters.</summary>
-internal static class PitchProfile
+public static class PitchProfile
 {
-    public static float[] Of(ReadOnlySpan<float> s, int rate)
+    /// <summary>The profile summed over windows of <paramref name="window"/> samples taken every <paramref name="hop"/>.</summary>
+    public static float[] Of(ReadOnlySpan<float> s, int rate, int window, int hop)
     {
         var profile = new float[12];
-        int window = rate / 10, hop = Math.Max(window, s.Length / 20);
         for (int start = 0; start + window <= s.Length; start += hop)
             for (int note = 48; note < 96; note++)
             {

@@ -214,24 +214,28 @@ internal sealed class HeadlessBench
         script.ResetRange();
         Restarts = 0;
         var ticks = new long[measuredFrames];
-        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        int d0 = 0, d1 = 0, d2 = 0;
         long built = 0, bytes = 0, processBytes = 0;
         for (int i = 0; i < ticks.Length; i++)
         {
-            // A restart rebuilds the stage; it is a stage change, not a frame of play, so it is left out.
+            // A restart rebuilds the stage; it is a stage change, not a frame of play, so it is left out, and so
+            // are the collections its allocations bring on.
             RestartIfNeeded();
             long made = loop.Instantiations;
             long all = GC.GetTotalAllocatedBytes(precise: true);
             long mine = GC.GetAllocatedBytesForCurrentThread();
+            int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             script.Step();
             long t0 = Stopwatch.GetTimestamp();
             loop.Frame();
             ticks[i] = Stopwatch.GetTimestamp() - t0;
+            d0 += GC.CollectionCount(0) - g0;
+            d1 += GC.CollectionCount(1) - g1;
+            d2 += GC.CollectionCount(2) - g2;
             bytes += GC.GetAllocatedBytesForCurrentThread() - mine;
             processBytes += GC.GetTotalAllocatedBytes(precise: true) - all;
             built += loop.Instantiations - made;
         }
-        int d0 = GC.CollectionCount(0) - g0, d1 = GC.CollectionCount(1) - g1, d2 = GC.CollectionCount(2) - g2;
 
         var ms = ticks.Select(t => t * 1000.0 / Stopwatch.Frequency).Order().ToArray();
         return new StageResult(stage, objects, coldChangeMs, coldCollections, warmChangeMs, warmCollections,

@@ -93,7 +93,7 @@ internal static class PhaseProbe
             double us = ticks[i] * 1e6 / Stopwatch.Frequency / frames;
             double b = bytes[i] / (double)frames;
             if (us < 0.5 && b == 0) continue;
-            report.Info(section, labels[i], $"{Report.F(us, "0.0")} us, {Report.F(b, "0")} B/frame");
+            report.Info(section, labels[i], $"{Report.F(us, "0.0")} us, {Report.F(b, "0.0")} B/frame ({bytes[i]} B)");
         }
         foreach (var (type, count, _) in types.Top(8))
             report.Info(section, "allocation samples of " + type, count.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -286,6 +286,7 @@ public sealed class Animator : Component
     private void BindAll()
     {
         if (controller == null) return;
+        if (triggers.Length < controller.TriggerCount) Array.Resize(ref triggers, controller.TriggerCount);
         var states = controller.States;
         for (int i = 0; i < states.Count; i++)
             if (states[i].Clip is { Tracks.Count: > 0 } clip) BindingsOf(states[i], clip);

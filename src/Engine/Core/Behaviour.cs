@@ -18,7 +18,8 @@ public abstract class Behaviour : Component
     internal bool Registered;
     /// <summary>Switched off for good after one of its hooks threw.</summary>
     internal bool Faulted;
-    internal readonly List<Routine> Routines = new();
+    // Room for a few from the start: the first routine of a monster's first hit must not allocate mid-play.
+    internal readonly List<Routine> Routines = new(4);
 
     /// <summary>
     /// Whether the behaviour runs. Setting it raises the enabled or disabled hook while the object runs. A

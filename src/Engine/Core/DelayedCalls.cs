@@ -15,8 +15,9 @@ public sealed class DelayedCalls
     }
 
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
-    private readonly List<Pending> pending = new();
-    private readonly List<Pending> due = new();
+    // Made with room to spare so that scheduling during play does not grow them.
+    private readonly List<Pending> pending = new(64);
+    private readonly List<Pending> due = new(64);
     private readonly Clock clock;
 
     internal DelayedCalls(Clock clock) => this.clock = clock;

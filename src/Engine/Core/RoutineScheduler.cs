@@ -5,12 +5,19 @@ namespace Sparkhop.Engine.Core;
 /// <summary>Resumes routines in the order they were started.</summary>
 public sealed class RoutineScheduler
 {
-    private readonly List<Routine> routines = new();
-    private readonly List<Routine> snapshot = new();
-    private readonly Stack<Routine> free = new();
+    // Room for this many routines at once is made ahead, so a busy moment of play (many hits together) does not
+    // grow the lists or make routine objects.
+    private const int Ahead = 64;
+    private readonly List<Routine> routines = new(Ahead * 4);
+    private readonly List<Routine> snapshot = new(Ahead * 4);
+    private readonly Stack<Routine> free = new(Ahead * 4);
     private readonly Clock clock;
 
-    internal RoutineScheduler(Clock clock) => this.clock = clock;
+    internal RoutineScheduler(Clock clock)
+    {
+        this.clock = clock;
+        for (int i = 0; i < Ahead; i++) free.Push(new Routine { Pooled = true });
+    }
 
     public int Count => routines.Count;
 

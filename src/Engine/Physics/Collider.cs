@@ -99,6 +99,7 @@ public class Collider : Component
     internal override void OnLiveChanged(bool live)
     {
         if (!live) PhysicsWorld.Current?.OnColliderDestroyed(this);
+        else if (!IsActive) PhysicsWorld.Current?.OnColliderLive(this);
     }
 
     internal override void OnActiveChanged(bool active)

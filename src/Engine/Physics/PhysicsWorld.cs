@@ -20,12 +20,20 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Solid boxes closer than this count as touching, which absorbs rounding in resting contacts.</summary>
     public const float ContactMargin = 0.01f;
 
+    /// <summary>
+    /// Contacts made room for when the world is created: Aether's contact pool and solver arrays, and the pairs
+    /// tracked here, grow to the most contacts alive at once, so growing them ahead keeps play from allocating
+    /// whenever a stage beats its own record. Busy stages keep well under a hundred.
+    /// </summary>
+    public const int PairsAhead = 256;
+
     private readonly AWorld world;
     private readonly List<Collider> colliders = new();
     private readonly List<RigidBody> bodies = new();
-    private readonly Dictionary<long, ContactPair> pairMap = new();
-    private readonly List<ContactPair> pairs = new();
-    private readonly Stack<ContactPair> pairPool = new();
+    private readonly Dictionary<long, ContactPair> pairMap = new(PairsAhead);
+    private readonly List<ContactPair> pairs = new(PairsAhead);
+    private readonly Stack<ContactPair> pairPool = new(PairsAhead);
+    private readonly List<Collider> toPrepare = new();
     private readonly uint[] matrix = new uint[32];
     private readonly List<AFixture> found = new();
     private readonly nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate collect;
@@ -46,6 +54,25 @@ public sealed class PhysicsWorld : IFrameSystem
         Array.Fill(matrix, uint.MaxValue);
         collect = f => { found.Add(f); return true; };
         rayCallback = OnRayFixture;
+        GrowContactStores();
+    }
+
+    /// <summary>One step with a dynamic box touching <see cref="PairsAhead"/> static ones fills Aether's pools; they are then taken out.</summary>
+    private void GrowContactStores()
+    {
+        var made = new ABody[PairsAhead + 1];
+        for (int i = 0; i < made.Length; i++)
+        {
+            var type = i == 0 ? nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic : nkast.Aether.Physics2D.Dynamics.BodyType.Static;
+            made[i] = world.CreateBody(new AVec(0, 0), 0, type);
+            made[i].CreateRectangle(1, 1, 1, new AVec(0, 0));
+        }
+        world.Step(1 / 60f);
+        foreach (var b in made) world.Remove(b);
+        world.Step(1 / 60f);
+        for (int i = 0; i < PairsAhead; i++)
+            pairPool.Push(new ContactPair { FromA = new Collision(null!, null!), FromB = new Collision(null!, null!) });
+        found.Capacity = PairsAhead;
     }
 
     /// <summary>The physics of the running loop, or null when it has none.</summary>
@@ -67,6 +94,7 @@ public sealed class PhysicsWorld : IFrameSystem
     public void Step(FrameLoop frameLoop)
     {
         step++;
+        if (toPrepare.Count > 0) PrepareParked();
         SyncBeforeStep();
         float dt = frameLoop.Clock.DeltaTime;
         if (dt > 0) world.Step(dt);
@@ -154,6 +182,28 @@ public sealed class PhysicsWorld : IFrameSystem
             colliders.RemoveAt(colliders.Count - 1);
             c.Registered = -1;
         }
+    }
+
+    /// <summary>
+    /// A collider that joins the scene switched off (a pooled object, a part of the stage shown later) gets its body
+    /// and fixture built at the next step and parked, so switching it on during play only unparks it. Waiting for the
+    /// step lets its object take all its components first.
+    /// </summary>
+    internal void OnColliderLive(Collider c)
+    {
+        if (c.Registered < 0 && c.Fixture == null) toPrepare.Add(c);
+    }
+
+    private void PrepareParked()
+    {
+        for (int i = 0; i < toPrepare.Count; i++)
+        {
+            var c = toPrepare[i];
+            if (c.Registered >= 0 || c.Fixture != null || !c.IsAttached || c.SceneObject.Scene == null) continue;
+            BuildFixture(c);
+            Park(c);
+        }
+        toPrepare.Clear();
     }
 
     internal void OnBodyActiveChanged(RigidBody rb, bool active)

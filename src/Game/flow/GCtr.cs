@@ -309,18 +309,58 @@ public class GCtr : Behaviour
         if (hero == null || hero.obCmFollow == null) return;
         hero.SetAnimStartus(spiIdle, 1, true);
         hero.Frize = true;
-        var follow = hero.obCmFollow.Transform;
-        Tween.Move(follow, new Vector3(pos.X, pos.Y, 0), 1f).SetDelay(0.4f).OnComplete(() =>
+        // One look object is kept and reused, so a switch thrown mid-stage allocates nothing; a second look
+        // started while one is under way gets its own.
+        var look = ins?.doorLook is { Busy: false } kept ? kept : new DoorLook();
+        if (ins != null) ins.doorLook ??= look;
+        look.Start(hero, hero.obCmFollow.Transform, pos, anim);
+    }
+
+    private DoorLook? doorLook;
+
+    /// <summary>The two legs of a look at a door; each ends in a delegate made once.</summary>
+    private sealed class DoorLook
+    {
+        private PlayerCtr? hero;
+        private Transform? follow;
+        private Animator? anim;
+        private readonly Action arrived, back;
+        private TweenHandle leg;
+
+        public DoorLook()
+        {
+            arrived = Arrived;
+            back = Back;
+        }
+
+        /// <summary>A leg is under way; a leg dropped with its target (the stage was left) leaves the look free.</summary>
+        public bool Busy => leg.IsActive;
+
+        public void Start(PlayerCtr hero, Transform follow, Vector2 pos, Animator? anim)
+        {
+            (this.hero, this.follow, this.anim) = (hero, follow, anim);
+            leg = Tween.Move(follow, new Vector3(pos.X, pos.Y, 0), 1f).SetDelay(0.4f).OnComplete(arrived);
+        }
+
+        private void Arrived()
         {
             AudioCtr.Plays(AudioCtr.NameSd._doorOpen);
             anim?.SetTrigger(animOpen);
             FScript.VibratePhone(2);
-            Tween.Move(follow, hero.Transform.Position, 1f).SetDelay(1f).OnComplete(() =>
+            anim = null;
+            if (hero == null || follow == null) return;
+            leg = Tween.Move(follow, hero.Transform.Position, 1f).SetDelay(1f).OnComplete(back);
+        }
+
+        private void Back()
+        {
+            if (follow != null && hero != null)
             {
                 follow.Position = hero.Transform.Position;
                 hero.Frize = false;
-            });
-        });
+            }
+            (hero, follow, anim) = (null, null, null);
+        }
     }
 
     /// <summary>True when a point lies strictly inside the play-area markers.</summary>

@@ -1,5 +1,6 @@
 using Sparkhop.Engine.Physics;
 using Sparkhop.Engine.Rendering;
+using Sparkhop.Game.Assets.Art;
 using Sparkhop.Game.Build;
 using Sparkhop.Game.Tests.Support;
 
@@ -96,6 +97,7 @@ public class LevelObjectPlayTests
         s.Game.Stick(1);
         s.Seconds(2);
         Assert.Equal(GCtr.animOpen, LevelStage.State(flag));
+        Assert.Same(LevelObjectArt.CheckpointUp, flag.Child(CheckPointBuilder.Picture)!.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.Equal(new Vector2(8.5f, 1), PlayerCtr.starPos);
     }
 

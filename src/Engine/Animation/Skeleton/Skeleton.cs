@@ -41,6 +41,14 @@ public sealed class Skeleton : Renderer
         tints = new Color[parts.Count];
         ApplySkin(null);
         if (skin != null) SetSkin(skin);
+        // A spare from the start: a handler that plays another animation during an advance (a monster going back
+        // to idle when its attack completes) then takes it instead of allocating mid-play.
+        foreach (var first in data.Animations)
+        {
+            spare = new TrackEntry(this, 0, first, false, 0);
+            spare.Retire();
+            break;
+        }
     }
 
     public SkeletonData Data { get; }

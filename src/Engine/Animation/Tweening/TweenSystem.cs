@@ -13,8 +13,15 @@ public sealed class TweenSystem : IFrameSystem
     // Float sums of the frame step fall just short of round durations; closer than this counts as reached.
     private const float Slack = 1e-5f;
 
-    private readonly List<TweenCore> active = new();
-    private readonly Stack<TweenCore> free = new();
+    // Room for this many tweens at once is made ahead (popups opening run dozens), so play does not grow the pool.
+    private const int Ahead = 64;
+    private readonly List<TweenCore> active = new(Ahead * 4);
+    private readonly Stack<TweenCore> free = new(Ahead * 4);
+
+    public TweenSystem()
+    {
+        for (int i = 0; i < Ahead; i++) free.Push(new TweenCore());
+    }
 
     /// <summary>Tweens not yet ended.</summary>
     public int ActiveCount

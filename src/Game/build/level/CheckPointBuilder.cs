@@ -13,13 +13,18 @@ namespace Sparkhop.Game.Build;
 public static class CheckPointBuilder
 {
     public const string Down = "down";
+    public const string Picture = "flag";
 
     private static readonly AnimatorController Controller = Make();
 
     public static SceneObject Build(StageObject o)
     {
         var flag = LevelKit.Root("checkpoint", GCtr.tagCheckPoint, GameLayers.Sensor, LevelKit.OnFloor(o));
-        LevelKit.Picture(flag, LevelObjectArt.CheckpointDown, LevelKit.OrderProp);
+        // The picture is a child so that its stretch as it rises leaves the trigger's box alone (a box that
+        // changes size is rebuilt in the physics world, every frame of the stretch).
+        var picture = new SceneObject(Picture);
+        picture.Transform.SetParent(flag.Transform, false);
+        LevelKit.Picture(picture, LevelObjectArt.CheckpointDown, LevelKit.OrderProp);
         LevelKit.Trigger(flag, new Vector2(0.8f, 1.7f), new Vector2(0, 0.85f));
         flag.AddComponent(new Animator(Controller));
         flag.AddComponent<OpenWhenReached>();
@@ -29,8 +34,8 @@ public static class CheckPointBuilder
     private static AnimatorController Make()
     {
         var raise = new AnimationClip(GCtr.animOpen, 0.4f)
-            .Sprite("", Key.At<Sprite?>(0f, LevelObjectArt.CheckpointUp))
-            .LocalScale("", Key.At(0f, new Vector3(0.9f, 1.12f, 1), Ease.OutQuad), Key.At(0.4f, Vector3.One, Ease.OutBack));
+            .Sprite(Picture, Key.At<Sprite?>(0f, LevelObjectArt.CheckpointUp))
+            .LocalScale(Picture, Key.At(0f, new Vector3(0.9f, 1.12f, 1), Ease.OutQuad), Key.At(0.4f, Vector3.One, Ease.OutBack));
         var c = new AnimatorController("checkpoint");
         c.AddState(Down);
         c.AddState(GCtr.animOpen, raise);

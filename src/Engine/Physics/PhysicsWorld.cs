@@ -51,6 +51,9 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         loop.Physics ??= this;
         world = new AWorld(new SplitBroadPhase()) { Gravity = new AVec(0, 0) };
+        // Triggers are tracked here; a sensor contact in Aether pushes nothing and rebuilds two distance proxies on
+        // every step it lasts, so Aether makes none.
+        world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         Array.Fill(matrix, uint.MaxValue);
         collect = f => { found.Add(f); return true; };
         rayCallback = OnRayFixture;

@@ -217,4 +217,43 @@ public class PhysicsTests
         loop.Frame();
         Assert.Equal(1, physics.ColliderCount);
     }
+
+    [Fact]
+    public void Objects_that_joined_switched_off_meet_things_on_their_first_switch_on_without_allocating()
+    {
+        // No listener: its records would allocate. A hundred pairs at once is more than this world has had before.
+        var zone = new SceneObject("zone");
+        zone.AddComponent(new Collider { Size = new Vector2(4, 4), IsTrigger = true });
+        loop.ActiveScene.Add(zone);
+        loop.Frame();
+        long[] made = new long[3];
+        for (int round = 0; round < made.Length; round++)
+        {
+            var coins = new List<SceneObject>();
+            for (int i = 0; i < 100; i++)
+            {
+                var coin = new SceneObject($"coin {i}");
+                coin.SetActive(false);
+                coin.Transform.LocalPosition = new Vector3(i % 10 * 0.3f - 1.5f, i / 10 * 0.3f - 1.5f, 0);
+                coin.AddComponent(new Collider { Size = new Vector2(0.2f, 0.2f), IsTrigger = true });
+                coin.AddComponent(new RigidBody { BodyType = BodyType.Dynamic, GravityScale = 0 });
+                loop.ActiveScene.Add(coin);
+                coins.Add(coin);
+            }
+            loop.Frame();
+            Assert.Equal(1, physics.ColliderCount);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var coin in coins) coin.SetActive(true);
+            loop.Frame();
+            made[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(101, physics.ColliderCount);
+            Assert.Equal(100, physics.ContactCount);
+            foreach (var coin in coins) SceneObject.Destroy(coin);
+            loop.Frame();
+        }
+        // Every round switches on coins never switched on before; the first also meets the runtime's first uses.
+        Assert.Equal([0L, 0L], made[1..]);
+    }
 }

@@ -27,6 +27,9 @@ public sealed class PhysicsWorld : IFrameSystem
     /// </summary>
     public const int PairsAhead = 256;
 
+    /// <summary>Solid contacts made room for in Aether (it makes none for triggers): the hero, monsters and thrown pickups on the ground.</summary>
+    public const int SolidContactsAhead = 64;
+
     private readonly AWorld world;
     private readonly List<Collider> colliders = new();
     private readonly List<RigidBody> bodies = new();
@@ -57,25 +60,30 @@ public sealed class PhysicsWorld : IFrameSystem
         Array.Fill(matrix, uint.MaxValue);
         collect = f => { found.Add(f); return true; };
         rayCallback = OnRayFixture;
-        GrowContactStores();
-    }
-
-    /// <summary>One step with a dynamic box touching <see cref="PairsAhead"/> static ones fills Aether's pools; they are then taken out.</summary>
-    private void GrowContactStores()
-    {
-        var made = new ABody[PairsAhead + 1];
-        for (int i = 0; i < made.Length; i++)
-        {
-            var type = i == 0 ? nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic : nkast.Aether.Physics2D.Dynamics.BodyType.Static;
-            made[i] = world.CreateBody(new AVec(0, 0), 0, type);
-            made[i].CreateRectangle(1, 1, 1, new AVec(0, 0));
-        }
-        world.Step(1 / 60f);
-        foreach (var b in made) world.Remove(b);
-        world.Step(1 / 60f);
         for (int i = 0; i < PairsAhead; i++)
             pairPool.Push(new ContactPair { FromA = new Collision(null!, null!), FromB = new Collision(null!, null!) });
         found.Capacity = PairsAhead;
+    }
+
+    private bool storesGrown;
+
+    /// <summary>
+    /// Makes room in Aether's contact pool and solver arrays ahead of play, once: one step with a dynamic box touching
+    /// <see cref="SolidContactsAhead"/> boxes of one static body, both then taken out. The first step also compiles
+    /// the simulation's code (tens of milliseconds on a cold start), so a caller picks a moment nobody waits on.
+    /// </summary>
+    public void GrowContactStores()
+    {
+        if (storesGrown) return;
+        storesGrown = true;
+        var hub = world.CreateBody(new AVec(0, 0), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+        for (int i = 0; i < SolidContactsAhead; i++) hub.CreateRectangle(1, 1, 1, new AVec(0, 0));
+        var mover = world.CreateBody(new AVec(0, 0), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
+        mover.CreateRectangle(1, 1, 1, new AVec(0, 0));
+        world.Step(1 / 60f);
+        world.Remove(mover);
+        world.Remove(hub);
+        world.Step(1 / 60f);
     }
 
     /// <summary>The physics of the running loop, or null when it has none.</summary>

@@ -45,6 +45,8 @@ public sealed class GameStart : Behaviour
             RequestedStageFailed = true;
             return;
         }
+        // Started without the loading frames, which would have made room for contacts.
+        Sparkhop.Engine.Physics.PhysicsWorld.Current?.GrowContactStores();
         if (RequestedPopup != null) OpenPopup(RequestedPopup);
         if (RequestedTour is { Length: > 1 } tour) SceneObject.AddComponent(new StageTour { stages = tour, framesPerStage = TourFrames });
     }

@@ -53,6 +53,8 @@ public class LCtr : Behaviour
             case 15: FScript.loadPlugin("leaderboarder"); break;
             case 20: FScript.loadPlugin("facebook"); break;
             case 35: FScript.loadPlugin("firebase"); break;
+            // Room for contacts in the physics world, made while nothing moves yet.
+            case 50: Sparkhop.Engine.Physics.PhysicsWorld.Current?.GrowContactStores(); break;
         }
         if (n >= 100) FrameLoop.Current!.LoadScene("Game");
         var label = tx?.GetComponent<TextRenderer>();

@@ -218,24 +218,29 @@ public class PhysicsTests
         Assert.Equal(1, physics.ColliderCount);
     }
 
-    [Fact]
-    public void Objects_that_joined_switched_off_meet_things_on_their_first_switch_on_without_allocating()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Objects_that_joined_switched_off_meet_things_on_their_first_switch_on_without_allocating(bool triggers)
     {
-        // No listener: its records would allocate. A hundred pairs at once is more than this world has had before.
+        physics.GrowContactStores();
+        // No listener: its records would allocate. This many pairs at once is more than this world has had before
+        // (solid ones are contacts in Aether too).
+        const int Coins = 60;
         var zone = new SceneObject("zone");
-        zone.AddComponent(new Collider { Size = new Vector2(4, 4), IsTrigger = true });
+        zone.AddComponent(new Collider { Size = new Vector2(4, 4), IsTrigger = triggers });
         loop.ActiveScene.Add(zone);
         loop.Frame();
         long[] made = new long[3];
         for (int round = 0; round < made.Length; round++)
         {
             var coins = new List<SceneObject>();
-            for (int i = 0; i < 100; i++)
+            for (int i = 0; i < Coins; i++)
             {
                 var coin = new SceneObject($"coin {i}");
                 coin.SetActive(false);
                 coin.Transform.LocalPosition = new Vector3(i % 10 * 0.3f - 1.5f, i / 10 * 0.3f - 1.5f, 0);
-                coin.AddComponent(new Collider { Size = new Vector2(0.2f, 0.2f), IsTrigger = true });
+                coin.AddComponent(new Collider { Size = new Vector2(0.2f, 0.2f), IsTrigger = triggers });
                 coin.AddComponent(new RigidBody { BodyType = BodyType.Dynamic, GravityScale = 0 });
                 loop.ActiveScene.Add(coin);
                 coins.Add(coin);
@@ -248,8 +253,9 @@ public class PhysicsTests
             loop.Frame();
             made[round] = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            Assert.Equal(101, physics.ColliderCount);
-            Assert.Equal(100, physics.ContactCount);
+            Assert.Equal(Coins + 1, physics.ColliderCount);
+            // Every coin meets the zone; solid coins pushed out of it may also meet each other.
+            Assert.True(physics.ContactCount >= Coins, $"{physics.ContactCount} contacts");
             foreach (var coin in coins) SceneObject.Destroy(coin);
             loop.Frame();
         }

@@ -12,6 +12,8 @@ public sealed class Image
     private Action<Image>? repaint;
     private byte[]? repainting;
     private readonly object gate = new();
+    // The buffer came from PixelBuffers (not from the caller), so it can go back there when dropped.
+    private bool pooled;
 
     public Image(string name, int width, int height, byte[]? pixels = null)
     {
@@ -19,7 +21,8 @@ public sealed class Image
         Name = name;
         Width = width;
         Height = height;
-        this.pixels = pixels ?? new byte[width * height * 4];
+        pooled = pixels == null;
+        this.pixels = pixels ?? PixelBuffers.Rent(width * height * 4);
         if (this.pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(pixels));
         Id = Interlocked.Increment(ref nextId);
     }
@@ -43,11 +46,12 @@ public sealed class Image
                 // threads wait until it is whole.
                 if (repainting != null) return repainting;
                 if (repaint == null) throw new InvalidOperationException($"The pixels of '{Name}' were dropped and it cannot be painted again.");
-                repainting = new byte[Width * Height * 4];
+                repainting = PixelBuffers.Rent(Width * Height * 4);
                 try
                 {
                     repaint(this);
                     pixels = repainting;
+                    pooled = true;
                 }
                 finally
                 {
@@ -67,11 +71,20 @@ public sealed class Image
     /// <summary>How to paint the picture again into its (fresh, transparent) pixel buffer.</summary>
     public void SetRepaint(Action<Image> paint) => repaint = paint;
 
-    /// <summary>Drops the pixels of a picture that can be painted again; nothing for one that cannot.</summary>
+    /// <summary>
+    /// Drops the pixels of a picture that can be painted again; nothing for one that cannot. Its buffer goes back to
+    /// <see cref="PixelBuffers"/>, so an array read from <see cref="Pixels"/> before must not be used after.
+    /// </summary>
     public void ReleasePixels()
     {
         if (repaint == null) return;
-        lock (gate) pixels = null;
+        byte[]? dropped;
+        lock (gate)
+        {
+            dropped = pooled ? pixels : null;
+            pixels = null;
+        }
+        if (dropped != null) PixelBuffers.Return(dropped);
     }
 
     /// <summary>Tells the host the pixels changed.</summary>

@@ -38,4 +38,43 @@ public class ImageReleaseTests
         Parallel.For(0, 8, k => seen[k] = img.Pixels.ToArray());
         Assert.All(seen, s => Assert.Equal(painted, s));
     }
+
+    [Fact]
+    public void A_dropped_buffer_is_reused_cleared_for_the_next_picture_of_its_size_once_it_has_lain_quiet()
+    {
+        // A size no other test uses, so the shared pool holds only what this test gives it.
+        const int W = 37, H = 29;
+        var first = new Image("first", W, H);
+        first.SetRepaint(Paint);
+        Paint(first);
+        var buffer = first.Pixels;
+        first.ReleasePixels();
+
+        var soon = new Image("soon", W, H);
+        Assert.NotSame(buffer, soon.Pixels); // a painter that read it just before may still be busy with it
+
+        Thread.Sleep(PixelBuffers.QuietMilliseconds + 50);
+        var later = new Image("later", W, H);
+        Assert.Same(buffer, later.Pixels);
+        Assert.All(later.Pixels, b => Assert.Equal(0, b));
+    }
+
+    [Fact]
+    public void Pixels_the_caller_gave_and_pictures_that_cannot_be_painted_again_never_go_to_the_pool()
+    {
+        const int W = 41, H = 23;
+        var given = new byte[W * H * 4];
+        var own = new Image("given", W, H, given);
+        own.SetRepaint(Paint);
+        own.ReleasePixels();
+        var kept = new Image("kept", W, H);
+        var keptBuffer = kept.Pixels;
+        kept.ReleasePixels(); // no repaint: keeps its pixels
+
+        Thread.Sleep(PixelBuffers.QuietMilliseconds + 50);
+        var next = new Image("next", W, H);
+        Assert.NotSame(given, next.Pixels);
+        Assert.NotSame(keptBuffer, next.Pixels);
+        Assert.Same(keptBuffer, kept.Pixels);
+    }
 }

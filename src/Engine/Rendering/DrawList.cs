@@ -26,7 +26,38 @@ public sealed class DrawList
     }
 
     /// <summary>Sorts the items from <paramref name="start"/> by layer, then order, then the order they were added.</summary>
-    public void SortFrom(int start) => items.AsSpan(start, Count - start).Sort(ByLayerOrderSequence);
+    public void SortFrom(int start)
+    {
+        int n = Count - start;
+        if (n < 2) return;
+        // Items are large structs: sorting them moves every one many times over. Instead one number per item holds
+        // its layer, order and place, the numbers are sorted, and each item is moved once. Layers or orders too
+        // far out for the number take the slow way.
+        if (keys.Length < n) keys = new long[Math.Max(n, keys.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            ref var item = ref items[start + i];
+            long layer = item.Layer + LayerBias, order = item.Order + OrderBias;
+            if ((ulong)layer >= 1UL << LayerBits || (ulong)order >= 1UL << OrderBits || item.Sequence >= 1 << PlaceBits)
+            {
+                items.AsSpan(start, n).Sort(ByLayerOrderSequence);
+                return;
+            }
+            keys[i] = (layer << (OrderBits + PlaceBits)) | (order << PlaceBits) | (long)(start + i);
+        }
+        var sorted = keys.AsSpan(0, n);
+        sorted.Sort();
+        if (scratch.Length < items.Length) scratch = new DrawItem[items.Length];
+        for (int i = 0; i < n; i++) scratch[i] = items[(int)(sorted[i] & PlaceMask)];
+        Array.Copy(scratch, 0, items, start, n);
+        Array.Clear(scratch, 0, n);
+    }
+
+    // Key layout, high to low: layer, order, place in the list. Sequence equals the place for items added here.
+    private const int LayerBits = 16, OrderBits = 25, PlaceBits = 22;
+    private const long LayerBias = 1 << (LayerBits - 1), OrderBias = 1 << (OrderBits - 1), PlaceMask = (1L << PlaceBits) - 1;
+    private long[] keys = new long[256];
+    private DrawItem[] scratch = [];
 
     // A cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
     private static readonly Comparison<DrawItem> ByLayerOrderSequence = static (a, b) =>

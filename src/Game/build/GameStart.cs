@@ -34,6 +34,8 @@ public sealed class GameStart : Behaviour
     /// <summary>The opening overlay, removed when a stage is asked for directly.</summary>
     public SceneObject? opening;
 
+    private void GrowContactStores() => Sparkhop.Engine.Physics.PhysicsWorld.Current?.GrowContactStores();
+
     protected override void OnFirstRun()
     {
         if (RequestedStage is not { } stage) return;
@@ -45,8 +47,9 @@ public sealed class GameStart : Behaviour
             RequestedStageFailed = true;
             return;
         }
-        // Started without the loading frames, which would have made room for contacts.
-        Sparkhop.Engine.Physics.PhysicsWorld.Current?.GrowContactStores();
+        // Started without the loading frames, which would have made room for contacts: done a moment into play,
+        // not on the first playable frame.
+        CallAfter(nameof(GrowContactStores), 0.5f);
         if (RequestedPopup != null) OpenPopup(RequestedPopup);
         if (RequestedTour is { Length: > 1 } tour) SceneObject.AddComponent(new StageTour { stages = tour, framesPerStage = TourFrames });
     }

@@ -53,18 +53,11 @@ public sealed class TilemapRenderer : Renderer
                 var p = new Vector3(origin.X + (col + s.Pivot.X) * sx, origin.Y + (row + s.Pivot.Y) * sy, origin.Z);
                 // Slightly oversized so neighbouring tiles never show a hairline seam.
                 float px = k * sx / s.PixelsPerUnit * 1.002f, py = k * sy / s.PixelsPerUnit * 1.002f;
-                // A row of cells of one sprite that has a run is drawn as the run: one quad, the same origin.
-                var drawn = s;
-                if (s.Run is { } run && col + s.RunCells - 1 <= c1 && SameFrom(row * Width + col, s, s.RunCells))
-                {
-                    drawn = run;
-                    col += s.RunCells - 1;
-                }
                 list.Add(new DrawItem
                 {
                     Kind = DrawKind.Sprite,
-                    Image = drawn.Image,
-                    SourceX = drawn.X, SourceY = drawn.Y, SourceWidth = drawn.Width, SourceHeight = drawn.Height,
+                    Image = s.Image,
+                    SourceX = s.X, SourceY = s.Y, SourceWidth = s.Width, SourceHeight = s.Height,
                     Position = camera.WorldToScreen(p, screen),
                     Scale = new Vector2(px, py),
                     Origin = new Vector2(s.Pivot.X * s.Width, (1 - s.Pivot.Y) * s.Height),
@@ -74,12 +67,5 @@ public sealed class TilemapRenderer : Renderer
                 });
             }
         }
-    }
-
-    private bool SameFrom(int index, Sprite s, int count)
-    {
-        for (int i = 1; i < count; i++)
-            if (!ReferenceEquals(cells[index + i], s)) return false;
-        return true;
     }
 }

@@ -17,16 +17,11 @@ public static class GroundBuilder
 
     public static SceneObject Build(StageMap map) => Build(map, WorldArt.For(0).Tiles);
 
-    private const int RunCells = 4;
-
     // The loops of these run over every tile of a stage: compiled optimised from the start (ahead, while loading),
     // so a stage change never waits for the runtime to recompile them mid-loop.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static SceneObject Build(StageMap map, TileSet set)
     {
-        // Long stretches of ground and the fill under it are drawn four cells to a quad.
-        set.Fill.MakeRun(RunCells);
-        set.TopMid.MakeRun(RunCells);
         var ground = new SceneObject("Ground") { Tag = "Ground", Layer = GameLayers.Ground };
         var tiles = ground.AddComponent(new TilemapRenderer { SortingLayer = SortingLayers.Default, Order = -10 });
         tiles.Resize(map.Width, map.Height);

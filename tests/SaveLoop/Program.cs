@@ -22,6 +22,11 @@ internal static class Program
         // Before the first use of saveSystem, so its paths point into this folder.
         PlatformServices.App = new FixedAppInfo(args[0], "com.sparkhop.game", "0.1.0");
         if (args.Length == 3) return StopAt(Enum.Parse<SafeFile.Step>(args[2]));
+        // One save of the set the folder starts with before saying ready: a cold save path (compiling the writers)
+        // on a loaded machine outlasts the test's kill delays, and every kill would then find the old files alone.
+        SaveSets.Apply(0);
+        saveSystem.SaveData();
+        saveSystem.SaveSetting();
         Console.Out.WriteLine("ready");
         Console.Out.Flush();
         for (long i = 1; ; i++)

@@ -15,8 +15,21 @@ public sealed class StepRoutine : IEnumerator
 
     private readonly Func<int, object?> steps;
     private int next;
+    // Copies for runs that overlap, kept for the next overlap: one is made with the body, so a hit that lands while
+    // the last one still plays allocates nothing.
+    private StepRoutine? copy;
 
-    public StepRoutine(Func<int, object?> steps) => this.steps = steps;
+    public StepRoutine(Func<int, object?> steps)
+    {
+        this.steps = steps;
+        copy = new StepRoutine(steps, null);
+    }
+
+    private StepRoutine(Func<int, object?> steps, StepRoutine? copy)
+    {
+        this.steps = steps;
+        this.copy = copy;
+    }
 
     /// <summary>Between its first step and its end (or its routine's stop).</summary>
     public bool Busy { get; internal set; }
@@ -44,10 +57,15 @@ public sealed class StepRoutine : IEnumerator
         Current = null;
     }
 
-    /// <summary>This body ready to start from its first step, or a copy of it when it is still running.</summary>
+    /// <summary>This body ready to start from its first step, or a copy of it that is not running when it is.</summary>
     internal StepRoutine Fresh()
     {
-        var body = Busy ? new StepRoutine(steps) : this;
+        var body = this;
+        while (body.Busy)
+        {
+            body.copy ??= new StepRoutine(steps, null);
+            body = body.copy;
+        }
         body.Reset();
         return body;
     }

@@ -29,7 +29,8 @@ public class EnemiesCtr : Behaviour
     private static readonly Vector3 FacingLeft = new(1, 1, 1);
     private static readonly Vector3 FacingRight = new(-1, 1, 1);
     private static readonly GameTimeWait HitLock = new(0.1f);
-    private Action<TrackEntry>? onAttackEnd;
+    // Made with the monster: made at its first attack, it allocated mid-play.
+    private readonly Action<TrackEntry> onAttackEnd;
 
     protected override void OnFirstRun()
     {
@@ -109,6 +110,7 @@ public class EnemiesCtr : Behaviour
     {
         hitRun = new StepRoutine(HitLockStep);
         splashRun = new StepRoutine(SplashStep);
+        onAttackEnd = ac;
     }
     private bool splashAgain;
 
@@ -172,7 +174,7 @@ public class EnemiesCtr : Behaviour
                 break;
             case GCtr.spiAtack:
                 // The flyer loops its dive pose and must not end the attack with it.
-                ska.Play(0, name, loop, idMonster != 1 ? onAttackEnd ??= ac : null);
+                ska.Play(0, name, loop, idMonster != 1 ? onAttackEnd : null);
                 break;
         }
     }

@@ -312,11 +312,10 @@ public class GCtr : Behaviour
         // One look object is kept and reused, so a switch thrown mid-stage allocates nothing; a second look
         // started while one is under way gets its own.
         var look = ins?.doorLook is { Busy: false } kept ? kept : new DoorLook();
-        if (ins != null) ins.doorLook ??= look;
         look.Start(hero, hero.obCmFollow.Transform, pos, anim);
     }
 
-    private DoorLook? doorLook;
+    private readonly DoorLook doorLook = new();
 
     /// <summary>The two legs of a look at a door; each ends in a delegate made once.</summary>
     private sealed class DoorLook

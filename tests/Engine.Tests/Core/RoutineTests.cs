@@ -227,13 +227,17 @@ public class RoutineTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.InRange(ends - endsBefore, 40, 60); // one run is two waits of three frames
 
-        // Started again while running, it runs as a second copy: both reach their end.
+        // Started again while running, it runs as a copy, the first one made with the body (a hit landing while
+        // the last one plays allocates nothing); a third at once gets a new copy. All reach their end.
         while (blink.Busy) loop.Frame();
         int endsNow = ends;
         host.StartRoutine(blink);
         loop.Frame();
+        before = GC.GetAllocatedBytesForCurrentThread();
         host.StartRoutine(blink);
-        Assert.True(FramesUntil(() => ends == endsNow + 2) > 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.StartRoutine(blink);
+        Assert.True(FramesUntil(() => ends == endsNow + 3) > 0);
 
         // Cut short by its object's deactivation, the body is free to start from its first step.
         host.StartRoutine(blink);

@@ -25,7 +25,10 @@ public sealed class Skeleton : Renderer
     private bool poseDirty = true;
     private int advanceCount, advancing;
     // A retired entry never handed out, for the next Play; and one retired while an advance may still step it.
-    private TrackEntry? spare, retiredInAdvance;
+    // Entries nobody outside holds, for reuse (two from the start: handlers in one advance may play more than once),
+    // and those retired during an advance, which join them once it is over.
+    private readonly Stack<TrackEntry> spares = new(4);
+    private readonly List<TrackEntry> retiredInAdvance = new(4);
     private SkeletonSystem? registeredIn;
     internal int SystemSlot = -1;
 
@@ -41,12 +44,16 @@ public sealed class Skeleton : Renderer
         tints = new Color[parts.Count];
         ApplySkin(null);
         if (skin != null) SetSkin(skin);
-        // A spare from the start: a handler that plays another animation during an advance (a monster going back
-        // to idle when its attack completes) then takes it instead of allocating mid-play.
+        // Spares from the start: a handler that plays another animation during an advance (a monster going back
+        // to idle when its attack completes) then takes one instead of allocating mid-play.
         foreach (var first in data.Animations)
         {
-            spare = new TrackEntry(this, 0, first, false, 0);
-            spare.Retire();
+            for (int i = 0; i < 2; i++)
+            {
+                var entry = new TrackEntry(this, 0, first, false, 0);
+                entry.Retire();
+                spares.Push(entry);
+            }
             break;
         }
     }
@@ -122,10 +129,9 @@ public sealed class Skeleton : Renderer
             return;
         }
         TrackEntry entry;
-        if (spare != null)
+        if (spares.TryPop(out var reused))
         {
-            entry = spare;
-            spare = null;
+            entry = reused;
             entry.Restart(track, anim, loop, advancing, onComplete);
         }
         else entry = new TrackEntry(this, track, anim, loop, advancing, onComplete);
@@ -133,7 +139,7 @@ public sealed class Skeleton : Renderer
         {
             old.Retire();
             // During an advance the old entry may be the one being stepped: it is reused once the advance is over.
-            if (!old.HandedOut) { if (advancing != 0) retiredInAdvance = old; else spare = old; }
+            if (!old.HandedOut) { if (advancing != 0) retiredInAdvance.Add(old); else Keep(old); }
         }
         tracks[track] = entry;
     }
@@ -182,12 +188,19 @@ public sealed class Skeleton : Renderer
         {
             advancing = 0;
             poseDirty = true;
-            if (retiredInAdvance != null)
+            if (retiredInAdvance.Count > 0)
             {
-                spare ??= retiredInAdvance;
-                retiredInAdvance = null;
+                // An entry retired in an advance may have been handed out by then (a handler took it): not reused.
+                foreach (var old in retiredInAdvance) if (!old.HandedOut) Keep(old);
+                retiredInAdvance.Clear();
             }
         }
+    }
+
+    // A few spares are enough; more would only hold memory.
+    private void Keep(TrackEntry entry)
+    {
+        if (spares.Count < 4) spares.Push(entry);
     }
 
     /// <summary>Bone placement in the skeleton's own space (origin at the object's origin, x right, y up).</summary>

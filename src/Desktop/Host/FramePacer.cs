@@ -49,10 +49,10 @@ internal sealed class FramePacer
         return (int)behind + 1;
     }
 
-    /// <summary>Sleeps until the next frame is due, then moves the schedule on by one frame.</summary>
     /// <summary>When the next frame is due (Stopwatch ticks).</summary>
     public long NextDeadline => deadline;
 
+    /// <summary>Sleeps until the next frame is due, then moves the schedule on by one frame.</summary>
     public void WaitForNextFrame()
     {
         long now = Stopwatch.GetTimestamp();

@@ -19,16 +19,12 @@ public sealed class StepRoutine : IEnumerator
     // the last one still plays allocates nothing.
     private StepRoutine? copy;
 
-    public StepRoutine(Func<int, object?> steps)
-    {
-        this.steps = steps;
-        copy = new StepRoutine(steps, null);
-    }
+    public StepRoutine(Func<int, object?> steps) : this(steps, withCopy: true) { }
 
-    private StepRoutine(Func<int, object?> steps, StepRoutine? copy)
+    private StepRoutine(Func<int, object?> steps, bool withCopy)
     {
         this.steps = steps;
-        this.copy = copy;
+        if (withCopy) copy = new StepRoutine(steps, withCopy: false);
     }
 
     /// <summary>Between its first step and its end (or its routine's stop).</summary>
@@ -63,7 +59,7 @@ public sealed class StepRoutine : IEnumerator
         var body = this;
         while (body.Busy)
         {
-            body.copy ??= new StepRoutine(steps, null);
+            body.copy ??= new StepRoutine(steps, withCopy: false);
             body = body.copy;
         }
         body.Reset();

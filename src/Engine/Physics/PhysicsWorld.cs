@@ -21,9 +21,9 @@ public sealed class PhysicsWorld : IFrameSystem
     public const float ContactMargin = 0.01f;
 
     /// <summary>
-    /// Contacts made room for when the world is created: Aether's contact pool and solver arrays, and the pairs
-    /// tracked here, grow to the most contacts alive at once, so growing them ahead keeps play from allocating
-    /// whenever a stage beats its own record. Busy stages keep well under a hundred.
+    /// Contact pairs tracked here made ready when the world is created: the pool grows to the most contacts alive at
+    /// once, so filling it ahead keeps play from allocating whenever a stage beats its own record. Busy stages keep
+    /// well under a hundred.
     /// </summary>
     public const int PairsAhead = 256;
 

@@ -34,16 +34,18 @@ public sealed class DrawList
         // its layer, order and place, the numbers are sorted, and each item is moved once. Layers or orders too
         // far out for the number take the slow way.
         if (keys.Length < n) keys = new long[Math.Max(n, keys.Length * 2)];
-        for (int i = 0; i < n; i++)
+        bool fits = Count <= 1 << PlaceBits;
+        for (int i = 0; fits && i < n; i++)
         {
             ref var item = ref items[start + i];
             long layer = item.Layer + LayerBias, order = item.Order + OrderBias;
-            if ((ulong)layer >= 1UL << LayerBits || (ulong)order >= 1UL << OrderBits || item.Sequence >= 1 << PlaceBits)
-            {
-                items.AsSpan(start, n).Sort(ByLayerOrderSequence);
-                return;
-            }
+            fits = (ulong)layer < 1UL << LayerBits && (ulong)order < 1UL << OrderBits;
             keys[i] = (layer << (OrderBits + PlaceBits)) | (order << PlaceBits) | (long)(start + i);
+        }
+        if (!fits)
+        {
+            items.AsSpan(start, n).Sort(ByLayerOrderSequence);
+            return;
         }
         var sorted = keys.AsSpan(0, n);
         sorted.Sort();
@@ -53,7 +55,7 @@ public sealed class DrawList
         Array.Clear(scratch, 0, n);
     }
 
-    // Key layout, high to low: layer, order, place in the list. Sequence equals the place for items added here.
+    // Key layout, high to low: layer, order, place in the list (the order items were added, as Sequence says).
     private const int LayerBits = 16, OrderBits = 25, PlaceBits = 22;
     private const long LayerBias = 1 << (LayerBits - 1), OrderBias = 1 << (OrderBits - 1), PlaceMask = (1L << PlaceBits) - 1;
     private long[] keys = new long[256];

@@ -20,12 +20,6 @@ public static class PixelBuffers
     private static readonly Dictionary<int, Queue<(byte[] Buffer, long At)>> bySize = new();
     private static long kept;
 
-    /// <summary>Bytes waiting for reuse.</summary>
-    public static long KeptBytes
-    {
-        get { lock (bySize) return kept; }
-    }
-
     /// <summary>A cleared (transparent) buffer of exactly <paramref name="length"/> bytes.</summary>
     public static byte[] Rent(int length)
     {
@@ -53,16 +47,6 @@ public static class PixelBuffers
             if (!bySize.TryGetValue(buffer.Length, out var waiting)) bySize[buffer.Length] = waiting = new Queue<(byte[], long)>();
             waiting.Enqueue((buffer, Environment.TickCount64));
             kept += buffer.Length;
-        }
-    }
-
-    /// <summary>Lets the collector have every waiting buffer.</summary>
-    public static void Clear()
-    {
-        lock (bySize)
-        {
-            bySize.Clear();
-            kept = 0;
         }
     }
 }

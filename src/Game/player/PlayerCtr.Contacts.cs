@@ -207,7 +207,6 @@ public partial class PlayerCtr
         p?.StartHitTrap();
     }
 
-    /// <summary>One heart less; the last one starts the death, otherwise the hero respawns at its start point.</summary>
     // Hits come often in play: their routines are reusable bodies, made with the hero, so a hit allocates nothing.
     private readonly StepRoutine hitTrapRun, splashRun, setDieRun;
 
@@ -221,6 +220,7 @@ public partial class PlayerCtr
     /// <summary>Starts the hit of a trap or a monster (see <see cref="HitTrapStep"/>).</summary>
     public void StartHitTrap() => StartRoutine(hitTrapRun);
 
+    /// <summary>One heart less; the last one starts the death, otherwise the hero respawns at its start point.</summary>
     private object? HitTrapStep(int step)
     {
         if (step == 1)
@@ -269,7 +269,6 @@ public partial class PlayerCtr
         magicCircle?.SetActive(false);
     }
 
-    /// <summary>The respawned hero blinks white five times (with reduced motion it holds a steady tint as long).</summary>
     /// <summary>Five blinks of white after a respawn (a steady tint with reduced motion); then the hero can be hit again.</summary>
     private object? SplashStep(int step)
     {

@@ -38,7 +38,7 @@ public sealed record Target(
 /// </summary>
 public static class Difficulty
 {
-    public const int StagesPerWorld = 16;
+    public const int StagesPerWorld = Worlds.StagesPerWorld;
     /// <summary>Threat of the first generated stage, just over stage 12's.</summary>
     public const double FirstThreat = 1.56;
     /// <summary>Threat of the second world's first stage, and how much each later world starts higher.</summary>

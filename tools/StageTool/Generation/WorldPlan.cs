@@ -27,7 +27,7 @@ public sealed record WorldPlan(string Name, string[] Ideas, int[] Kinds, string 
         new("peaks", ["climbs", "shafts", "throwers", "clouds", "flyers", "two-routes", "monster-doors"], [3, 1, 0, 2], "finale peaks"),
     ];
 
-    public static WorldPlan For(int stage) => All[Math.Min(stage / Difficulty.StagesPerWorld, All.Length - 1)];
+    public static WorldPlan For(int stage) => All[Math.Min(Worlds.Of(stage), All.Length - 1)];
 
     public bool Last => ReferenceEquals(this, All[^1]);
 

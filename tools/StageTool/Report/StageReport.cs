@@ -12,8 +12,6 @@ namespace Sparkhop.Tools.StageTool.Report;
 /// </summary>
 public sealed class StageReport
 {
-    public const int StagesPerWorld = 16;
-
     public IReadOnlyList<StageFigures> Stages { get; }
     /// <summary>Segment names per stage index, from the drawings' list of placed segments (generated stages only).</summary>
     public IReadOnlyDictionary<int, string[]> Segments { get; }
@@ -47,7 +45,7 @@ public sealed class StageReport
         return [.. lines[1][3..].Split(", ").Select(p => p[(p.IndexOf(' ') + 1)..])];
     }
 
-    public static int WorldOf(int stage) => stage / StagesPerWorld;
+    public static int WorldOf(int stage) => global::Worlds.Of(stage);
 
     public IEnumerable<IGrouping<int, StageFigures>> Worlds => Stages.GroupBy(s => WorldOf(s.Index));
 

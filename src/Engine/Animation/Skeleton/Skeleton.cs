@@ -24,7 +24,6 @@ public sealed class Skeleton : Renderer
     private SkinData? skin;
     private bool poseDirty = true;
     private int advanceCount, advancing;
-    // A retired entry never handed out, for the next Play; and one retired while an advance may still step it.
     // Entries nobody outside holds, for reuse (two from the start: handlers in one advance may play more than once),
     // and those retired during an advance, which join them once it is over.
     private readonly Stack<TrackEntry> spares = new(4);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -52,6 +53,11 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
 
     private readonly string firstScene;
 
+    // Ctrl+C in the terminal, or the system asking the game to end: the window closes as if the player quit, so
+    // what the game saves on the way out is saved. A second signal ends the process at once, for a game that hangs.
+    private readonly PosixSignalRegistration[] endSignals;
+    private volatile bool endSignalled;
+
     /// <summary>What the process should exit with once the window has closed.</summary>
     public int ExitCode { get; private set; } = Program.Done;
     private readonly TimingReport? timings = TimingReport.FromEnvironment();
@@ -99,6 +105,14 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
+        endSignals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnEndSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnEndSignal)];
+    }
+
+    private void OnEndSignal(PosixSignalContext context)
+    {
+        if (endSignalled) return;
+        context.Cancel = true;
+        endSignalled = true;
     }
 
     protected override void Initialize()
@@ -154,7 +168,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
                 exiting = true;
                 Exit();
             }
-            else if (loop.QuitRequested || frameLimit is int limit && framesRun >= limit)
+            else if (loop.QuitRequested || endSignalled || frameLimit is int limit && framesRun >= limit)
             {
                 timings?.Exit(loop.Faults.Count, TimingReport.Memory(renderer?.Textures));
                 exiting = true;
@@ -194,6 +208,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        foreach (var r in endSignals) r.Dispose();
         capture?.Dispose();
         capture = null;
         renderer?.Dispose();
@@ -395,5 +410,16 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         if (paused) return;
         paused = true;
         loop?.RaiseAppPause(true);
+    }
+
+    /// <summary>Closing the window is the app going away: the game hears it as a pause, which saves what it keeps.</summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!paused)
+        {
+            paused = true;
+            loop?.RaiseAppPause(true);
+        }
+        base.OnExiting(sender, args);
     }
 }

@@ -114,6 +114,13 @@ public sealed class Animator : Component
         Enter(target, Math.Max(0f, normalizedTime) * length);
     }
 
+    /// <summary>
+    /// Finds the targets of every state's clip now. For an animator whose object is built switched off and first shown
+    /// in play (an effect over the hero), so that first switch-on finds them ready and allocates nothing; call once
+    /// the object's children are in place.
+    /// </summary>
+    public void Prepare() => BindAll();
+
     /// <summary>Forgets the targets found for the clips' paths; call after changing the object's children.</summary>
     public void Rebind() => bindings = [];
 

@@ -44,8 +44,12 @@ public class DT : Behaviour
         Sparkhop.Game.Options.StageRecords.Load();
     }
 
-    /// <summary>Pausing and resuming both save the progress; the flag does not matter.</summary>
-    protected override void OnAppPause(bool paused) => saveSystem.SaveData();
+    /// <summary>Pausing and resuming both save the progress and the awards' pending counts; the flag does not matter.</summary>
+    protected override void OnAppPause(bool paused)
+    {
+        saveSystem.SaveData();
+        Awards.SavePending();
+    }
 
     /// <summary>Changes the named setting and saves the settings file; "VIBRATE" takes <paramref name="vl2"/>, the others <paramref name="vl1"/>.</summary>
     public static void GAMESETTING(string _name, int vl1, bool vl2)

@@ -49,7 +49,11 @@ public static class Awards
     /// <summary>The hero lost a heart.</summary>
     public static void Hit() => hitThisStage = true;
 
-    public static void ChestOpened() => Add("chests", 1);
+    /// <summary>
+    /// A chest opened. Counted now and written with the stage's result or when the game is paused or closed, not
+    /// mid-play, where a flushed file write would cost the frame.
+    /// </summary>
+    public static void ChestOpened() => Add("chests", 1, save: false);
 
     /// <summary>A stage finished (its result already in the progress), with the coins it brought home.</summary>
     public static void StageFinished(int coins)
@@ -74,6 +78,12 @@ public static class Awards
             if (a.Progress() >= a.Goal) changed |= earned.Add(a.Id);
         if (changed) Save();
         dirty = false;
+    }
+
+    /// <summary>Writes the counts of play not yet in the file (see <see cref="ChestOpened"/>), if there are any.</summary>
+    public static void SavePending()
+    {
+        if (dirty) Update();
     }
 
     /// <summary>A counter changed since the file was last written.</summary>
@@ -133,7 +143,6 @@ public static class Awards
         SafeFile.Write(Path, ms.ToArray());
     }
 
-    /// <summary>Reads the file; with none, or none that can be read, the awards start from nothing.</summary>
     /// <summary>Nothing known until the file is read (a new game loop starts here).</summary>
     internal static void Forget()
     {
@@ -143,6 +152,7 @@ public static class Awards
         dirty = false;
     }
 
+    /// <summary>Reads the file; with none, or none that can be read, the awards start from nothing.</summary>
     public static void Load()
     {
         Forget();

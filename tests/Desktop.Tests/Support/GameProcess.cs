@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Diagnostics;
 using System.Text;
 using Sparkhop.Engine.Core;
@@ -108,6 +109,16 @@ internal sealed class Running : IDisposable
         lock (stdout) output = stdout.ToString();
         return new ProcessResult(process.ExitCode, output, err);
     }
+
+    /// <summary>Asks the game to end, as the system or Ctrl+C in a terminal does (SIGTERM).</summary>
+    public void Terminate()
+    {
+        if (!process.HasExited && SendSignal(process.Id, 15) != 0)
+            throw new InvalidOperationException($"kill({process.Id}, SIGTERM) failed: {Marshal.GetLastPInvokeError()}");
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 
     public void Kill()
     {

@@ -63,6 +63,32 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
             Assert.DoesNotContain(sign, r.Stderr, StringComparison.Ordinal);
     }
 
+    [XvfbFact]
+    public void Asked_to_end_by_the_system_the_game_closes_cleanly_and_saves_on_the_way_out()
+    {
+        Assert.NotNull(display.Display);
+        using var data = new TempFolder();
+        var env = Env();
+        env["SPARKHOP_TIMINGS"] = "1";
+        using var game = Running.Start(GameProcess.StartInfo(["--stage", "1", "--data-dir", data.Path], env));
+        var clock = Stopwatch.StartNew();
+        while (!game.Stdout.Contains("scene-first-frame scene=Game", StringComparison.Ordinal) && !game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(40))
+            Thread.Sleep(50);
+        Assert.False(game.HasExited, $"the game ended before play\n{game.Stderr}");
+        // The progress file written at start is taken away: only a save on the way out brings it back.
+        string progress = Path.Combine(data.Path, "gdt.dtg");
+        Assert.True(File.Exists(progress), "no progress file at the start of play");
+        File.Delete(progress);
+        File.Delete(progress + ".bak");
+
+        game.Terminate();
+        var r = game.WaitForExit(TimeSpan.FromSeconds(20));
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains("[Timing] exit", r.Stdout, StringComparison.Ordinal); // through the game's own way out
+        Assert.True(File.Exists(progress), "the progress was not saved on the way out");
+    }
+
     /// <summary>Colour statistics of one RGB screenshot.</summary>
     private sealed class Screen
     {

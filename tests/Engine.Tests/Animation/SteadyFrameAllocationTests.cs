@@ -51,6 +51,44 @@ public class SteadyFrameAllocationTests
         Assert.Equal(20, world.Animators.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_effect_built_switched_off_and_prepared_allocates_nothing_when_first_shown(bool prepared)
+    {
+        var world = new AnimationLoop();
+        var clip = new AnimationClip("spin", 0.4f)
+            .LocalScale("", Key.At(0f, Vector3.Zero), Key.At(0.4f, Vector3.One))
+            .SpriteColor("picture", Key.At(0f, Color.Clear), Key.At(0.4f, Color.White));
+        var controller = new AnimatorController("ring");
+        controller.AddState("spin", clip);
+        // Another effect shown and hidden during the warm-up: the animator system's list has its room.
+        var other = world.SpawnWithChildren("picture", out var otherPic);
+        otherPic.AddComponent(new SpriteRenderer());
+        other.AddComponent(new Animator(controller));
+        // Built as the game builds it: put together before it joins the scene, and switched off.
+        var ring = new Engine.Core.SceneObject("ring");
+        var pic = new Engine.Core.SceneObject("picture");
+        pic.Transform.SetParent(ring.Transform, false);
+        pic.AddComponent(new SpriteRenderer());
+        var animator = ring.AddComponent(new Animator(controller));
+        ring.SetActive(false);
+        if (prepared) animator.Prepare();
+        world.Loop.ActiveScene.Add(ring);
+        world.Frames(30);
+        other.SetActive(false);
+        world.Frames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ring.SetActive(true);
+        world.Frames(12);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(ring.Transform.LocalScale.X, 0.3f, 1f); // the clip runs on the object
+        if (prepared) Assert.Equal(0, allocated);
+        else Assert.True(allocated > 0, "without Prepare the first switch-on finds the targets then");
+    }
+
     private sealed class Counter : Engine.Core.Behaviour
     {
         public int Ticks;

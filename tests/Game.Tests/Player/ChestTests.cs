@@ -76,6 +76,23 @@ public class ChestTests
     }
 
     [Fact]
+    public void An_opened_chest_counts_at_once_and_reaches_the_awards_file_when_the_game_pauses_not_mid_play()
+    {
+        var (k, _, anim) = AtChest(1);
+        using var _ = k;
+        byte[]? before = File.Exists(Awards.Path) ? File.ReadAllBytes(Awards.Path) : null;
+        k.Frames(2);
+        k.Seconds(HeroBuilder.UnlockTime + 0.3f);
+        Assert.Equal("open", anim.CurrentState);
+        Assert.Equal(1, Awards.Count("chests"));
+        Assert.Equal(before, File.Exists(Awards.Path) ? File.ReadAllBytes(Awards.Path) : null);
+
+        k.Game.Loop.RaiseAppPause(true);
+        Awards.Load(); // as the next start reads it
+        Assert.Equal(1, Awards.Count("chests"));
+    }
+
+    [Fact]
     public void Walking_off_before_the_ring_is_full_cancels_the_unlock()
     {
         var (k, chest, anim) = AtChest(1);

@@ -79,20 +79,20 @@ public static class HeroBuilder
 
         var effShoot = Child(hero, "effShoot", new Vector3(0.45f, 0.75f, 0));
         effShoot.AddComponent(new SpriteRenderer { Sprite = EffectArt.MuzzleFlash, SortingLayer = SortingLayers.Effects });
-        effShoot.AddComponent(new Animator(FlashController));
+        effShoot.AddComponent(new Animator(FlashController)).Prepare();
         effShoot.SetActive(false);
 
         var icon = Child(hero, "iconItemPlayer", IconRest);
         var iconPic = Child(icon, "picture", Vector3.Zero);
         var iconSpr = iconPic.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Effects });
-        icon.AddComponent(new Animator(IconController));
+        icon.AddComponent(new Animator(IconController)).Prepare();
         icon.SetActive(false);
 
         var ring = Child(hero, "circleUnlockChest", Vector3.Zero);
         ring.Transform.LocalScale = RingClosed;
         ring.AddComponent(new SpriteRenderer { Sprite = EffectArt.UnlockRing[0], SortingLayer = SortingLayers.Effects });
         ring.AddComponent(new FA());
-        ring.AddComponent(new Animator(RingController));
+        ring.AddComponent(new Animator(RingController)).Prepare();
         ring.SetActive(false);
 
         var circle = Child(hero, "magicCircle", new Vector3(0, 1, 0));
@@ -104,13 +104,13 @@ public static class HeroBuilder
         // The picture of the pulse scales; the trigger must not, as a collider follows its object's scale.
         var wave = Child(circle, "ring", Vector3.Zero);
         wave.AddComponent(new SpriteRenderer { Sprite = EffectArt.MagicCircle, SortingLayer = SortingLayers.Effects, Order = 2, Color = Color.Clear });
-        circle.AddComponent(new Animator(PulseController));
+        circle.AddComponent(new Animator(PulseController)).Prepare();
         circle.SetActive(false);
 
         var banner = Child(hero, "bannerWin", new Vector3(0, 2.6f, 0));
         banner.AddComponent(new SpriteRenderer { Sprite = WorldBanner, SortingLayer = SortingLayers.Effects, Order = 10 });
         banner.AddComponent(new FA());
-        banner.AddComponent(new Animator(BannerController));
+        banner.AddComponent(new Animator(BannerController)).Prepare();
         banner.SetActive(false);
 
         hero.AddComponent(new PlayerCtr

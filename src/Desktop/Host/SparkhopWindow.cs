@@ -68,11 +68,33 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         : new CodeWarmUp(typeof(GameSetup).Assembly, typeof(FrameLoop).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, typeof(SparkhopWindow).Assembly);
     private static readonly long WarmUpMargin = Stopwatch.Frequency * 4 / 1000;
 
+    private PictureUploadAhead? uploads;
+    private bool uploadsDone;
+
     private void WarmUpWhileLoading()
     {
-        if (warmUp == null) return;
-        // Only while loading: in play a slow method could make a frame late.
-        if (loop?.ActiveScene.Name != GameSetup.LoadingScene || warmUp.RunUntil(pacer.NextDeadline - WarmUpMargin)) warmUp = null;
+        if (warmUp == null && uploadsDone) return;
+        // Only while loading: in play a slow method or upload could make a frame late.
+        if (loop?.ActiveScene.Name != GameSetup.LoadingScene)
+        {
+            warmUp = null;
+            uploads = null;
+            uploadsDone = true;
+            return;
+        }
+        long deadline = pacer.NextDeadline - WarmUpMargin;
+        // The opening world's backdrop first: the workers finish it early in the loading screen, and each layer put
+        // on the GPU here is an upload less in the game scene's first draw.
+        if (uploads == null && !uploadsDone && renderer != null && Sparkhop.Game.Assets.Art.ArtWarmUp.Backdrop is { Count: > 0 } pieces)
+            uploads = new PictureUploadAhead(renderer.Textures, pieces.Select(p => (Func<Sparkhop.Engine.Rendering.Image?>)(() => p.IsPainted ? p.Sprite.Image : null)));
+        bool uploaded = uploads != null && uploads.RunUntil(deadline);
+        if (timings != null && uploads != null) timings.PicturesAhead = uploads.Uploaded;
+        if (uploaded)
+        {
+            uploads = null;
+            uploadsDone = true;
+        }
+        if (warmUp != null && warmUp.RunUntil(deadline)) warmUp = null;
     }
 
     public SparkhopWindow(int? frameLimit, TextDrawer text, GamepadVibration vibration, string firstScene, WindowSetup setup)

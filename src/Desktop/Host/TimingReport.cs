@@ -127,6 +127,9 @@ internal sealed class TimingReport
         return 0;
     }
 
+    /// <summary>Pictures the window put on the GPU ahead of their first draw, in the loading frames.</summary>
+    public int PicturesAhead { get; set; }
+
     private void Write(string what)
     {
         double ms = (DateTime.UtcNow - processStart).TotalMilliseconds;
@@ -140,6 +143,6 @@ internal sealed class TimingReport
         double longest = longestFrame * 1000.0 / Stopwatch.Frequency;
         longestFrame = 0;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"[Timing] {what} frame={frames} draws={draws} ms={ms:0.0} frame-ms={f:0.0} draw-ms={d:0.0} present-ms={p:0.0} allocated={GC.GetTotalAllocatedBytes()} draw-calls={drawCalls} sprites={sprites} textures={textureSwitches} longest-frame-ms={longest:0.0}{pacing}"));
+            $"[Timing] {what} frame={frames} draws={draws} ms={ms:0.0} frame-ms={f:0.0} draw-ms={d:0.0} present-ms={p:0.0} allocated={GC.GetTotalAllocatedBytes()} draw-calls={drawCalls} sprites={sprites} textures={textureSwitches} longest-frame-ms={longest:0.0} pictures-ahead={PicturesAhead}{pacing}"));
     }
 }

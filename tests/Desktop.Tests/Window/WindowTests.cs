@@ -64,6 +64,22 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
     }
 
     [XvfbFact]
+    public void The_opening_worlds_backdrop_is_on_the_GPU_before_the_game_scene_first_draws()
+    {
+        Assert.NotNull(display.Display);
+        using var data = new TempFolder();
+        var env = Env();
+        env["SPARKHOP_TIMINGS"] = "1";
+        using var game = Running.Start(GameProcess.StartInfo(["--frames", "130", "--data-dir", data.Path], env));
+        var r = game.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        string line = r.Stdout.Split('\n').Single(l => l.Contains("scene-first-frame scene=Game", StringComparison.Ordinal));
+        // Six layers, from the sky forward, uploaded in the loading frames' spare time.
+        Assert.Contains("pictures-ahead=6", line, StringComparison.Ordinal);
+    }
+
+    [XvfbFact]
     public void Asked_to_end_by_the_system_the_game_closes_cleanly_and_saves_on_the_way_out()
     {
         Assert.NotNull(display.Display);

@@ -9,14 +9,23 @@ public static class ArtWarmUp
 {
     private static int started;
 
+    /// <summary>
+    /// The opening world's backdrop (the largest pictures of all), which the game scene's first draw shows: a window
+    /// uploads it while the loading screen has time to spare. The other pictures are painted ahead too but go to the
+    /// GPU when first drawn, as many are not drawn for a while. Empty until <see cref="Start"/>.
+    /// </summary>
+    public static IReadOnlyList<ArtPiece> Backdrop { get; private set; } = [];
+
     public static void Start(int world = 0)
     {
         if (Interlocked.Exchange(ref started, 1) == 1) return;
+        var art = WorldArt.For(world);
+        Backdrop = art.Backdrop;
         Task.Run(() =>
         {
             try
             {
-                WorldArt.For(world).PaintInBackground();
+                art.PaintInBackground();
                 ArtLibrary.PaintAll();
                 foreach (var rig in Rigs.All.Values) _ = rig;
             }

@@ -68,6 +68,9 @@ public sealed class WorldArt
     public Sprite Drift => drift.Sprite;
     public Sprite Ornament => ornament.Sprite;
 
+    /// <summary>The backdrop's pictures, from the sky forward: the largest of the world, and shown behind every screen.</summary>
+    public IReadOnlyList<ArtPiece> Backdrop => [sky, light, band, far, mid, near];
+
     /// <summary>Every picture of the world, the backdrop first.</summary>
     public IReadOnlyList<ArtPiece> Pieces =>
     [

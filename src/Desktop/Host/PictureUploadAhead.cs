@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using Sparkhop.Desktop.Rendering;
+using Sparkhop.Engine.Rendering;
+
+namespace Sparkhop.Desktop.Host;
+
+/// <summary>
+/// Puts pictures painted ahead on the GPU in the idle part of the loading frames, so the game scene's first draw
+/// finds them there instead of uploading them in one frame (the opening world's backdrop layers alone took 65 ms). A picture is taken once a worker has finished painting it, and only when its upload is likely to
+/// fit in the time left or at least half a frame is left, so a loading frame runs late by a few milliseconds at most.
+/// </summary>
+internal sealed class PictureUploadAhead(TextureCache textures, IEnumerable<Func<Image?>> pictures)
+{
+    private static readonly long HalfFrame = Stopwatch.Frequency / 120;
+    private readonly List<Func<Image?>> waiting = [.. pictures];
+
+    public int Uploaded { get; private set; }
+
+    /// <summary>Uploads what is ready until <paramref name="deadline"/> (a Stopwatch timestamp); true once nothing is left.</summary>
+    public bool RunUntil(long deadline)
+    {
+        for (int i = 0; i < waiting.Count;)
+        {
+            long left = deadline - Stopwatch.GetTimestamp();
+            if (left <= 0) return false;
+            var image = waiting[i]();
+            if (image == null) { i++; continue; } // still being painted
+            if (TicksFor(image) > left && left < HalfFrame) return false;
+            textures.Picture(image);
+            Uploaded++;
+            waiting.RemoveAt(i);
+        }
+        return true;
+    }
+
+    // Measured on a software driver: trimming, premultiplying and copying run at about 250 MB/s.
+    private static long TicksFor(Image image) => (long)(4.0 * image.Width * image.Height / 250e6 * Stopwatch.Frequency);
+}

@@ -96,7 +96,12 @@ public class WorldCtr : Behaviour
         // collector has taken the pictures. A background collection, started on the next frame while the screen mask
         // is still closed, does that without stopping the game: a full compacting one gave about 20 MB more back but
         // stopped the frame for 16 to 40 ms. The next world was painted into the buffers the last one gave back.
-        if (leaving) CallAfter(nameof(LetGoOfWorld), 0f);
+        // Asked again a second later: a background collection already under way when the first request comes (the
+        // next world's painting allocates) may stand for it, yet began while the old world was still held; and
+        // steady play allocates nothing, so no later collection would come by itself.
+        if (!leaving) return;
+        CallAfter(nameof(LetGoOfWorld), 0f);
+        CallAfter(nameof(LetGoOfWorld), 1f);
     }
 
     private void LetGoOfWorld() => GC.Collect(2, GCCollectionMode.Forced, blocking: false);

@@ -357,12 +357,8 @@ internal sealed class TextureCache : IDisposable
         return [.. strips];
     }
 
-    private static bool SpanEmpty(byte[] pixels, int w, int y, int x0, int x1)
-    {
-        int row = y * w * 4;
-        for (int x = x0; x < x1; x++) if (pixels[row + x * 4 + 3] != 0) return false;
-        return true;
-    }
+    private static bool SpanEmpty(byte[] pixels, int w, int y, int x0, int x1) =>
+        !PixelOps.AnyAlpha(pixels.AsSpan((y * w + x0) * 4, (x1 - x0) * 4));
 
     /// <summary>The smallest rectangle holding every pixel that is not fully transparent (1 x 1 for an empty picture).</summary>
     internal static XnaRectangle OpaqueBounds(byte[] pixels, int w, int h)
@@ -380,12 +376,7 @@ internal sealed class TextureCache : IDisposable
         return new XnaRectangle(left, top, right - left + 1, bottom - top + 1);
     }
 
-    private static bool RowEmpty(byte[] pixels, int w, int y)
-    {
-        int row = y * w * 4;
-        for (int x = 0; x < w; x++) if (pixels[row + x * 4 + 3] != 0) return false;
-        return true;
-    }
+    private static bool RowEmpty(byte[] pixels, int w, int y) => !PixelOps.AnyAlpha(pixels.AsSpan(y * w * 4, w * 4));
 
     public void Dispose()
     {

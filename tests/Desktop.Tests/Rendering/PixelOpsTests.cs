@@ -17,6 +17,50 @@ public sealed class PixelOpsTests
     }
 
     [Fact]
+    public void Premultiplying_gives_the_rounded_product_for_every_colour_and_alpha_and_for_a_ragged_tail()
+    {
+        // Every colour value under every alpha, one pixel each, then three pixels more than a whole number of
+        // four-pixel blocks, read from an odd offset.
+        var straight = new byte[4 * 256 * 256 + 4 * 3 + 1];
+        for (int a = 0; a < 256; a++)
+            for (int c = 0; c < 256; c++)
+            {
+                int i = 1 + 4 * (a * 256 + c);
+                (straight[i], straight[i + 1], straight[i + 2], straight[i + 3]) = ((byte)c, (byte)(255 - c), (byte)(c ^ 0x5A), (byte)a);
+            }
+        for (int i = 1 + 4 * 256 * 256; i < straight.Length; i++) straight[i] = (byte)(i * 37);
+        var source = straight.AsSpan(1);
+        var result = new byte[source.Length];
+
+        PixelOps.Premultiply(source, result);
+
+        for (int p = 0; p + 3 < source.Length; p += 4)
+        {
+            int a = source[p + 3];
+            for (int k = 0; k < 3; k++)
+                if (result[p + k] != (int)Math.Round(source[p + k] * a / 255.0, MidpointRounding.AwayFromZero))
+                    Assert.Fail($"pixel {p / 4}, channel {k}: {source[p + k]} at alpha {a} gave {result[p + k]}");
+            Assert.Equal(a, result[p + 3]);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, -1)]      // nothing at all
+    [InlineData(9, -1)]      // coloured but fully transparent, over two blocks and a tail
+    [InlineData(9, 0)]       // the first pixel
+    [InlineData(9, 5)]       // inside the second block
+    [InlineData(9, 8)]       // the last pixel, in the tail
+    [InlineData(3, 2)]       // shorter than one block
+    public void Any_alpha_finds_a_pixel_that_is_not_fully_transparent_wherever_it_is(int pixels, int visible)
+    {
+        var rgba = new byte[pixels * 4];
+        for (int i = 0; i < rgba.Length; i++) rgba[i] = i % 4 == 3 ? (byte)0 : (byte)200;
+        if (visible >= 0) rgba[visible * 4 + 3] = 1;
+
+        Assert.Equal(visible >= 0, PixelOps.AnyAlpha(rgba));
+    }
+
+    [Fact]
     public void The_silhouette_is_white_with_the_picture_alpha_premultiplied()
     {
         var result = new byte[Straight.Length];

@@ -21,6 +21,8 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly TextCache? texts;
     private readonly RasterizerState plain = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    // What the current batch can show (the viewport, or the clip inside it): parts wholly outside are not sent.
+    private XnaRectangle visible;
 
     public DrawListRenderer(GraphicsDevice device, TextDrawer? text)
     {
@@ -55,6 +57,7 @@ internal sealed class DrawListRenderer : IDisposable
             {
                 if (open) batch.End();
                 clip = want;
+                visible = clip;
                 bool isClipped = item.ClipWidth > 0;
                 skip = isClipped && (clip.Width <= 0 || clip.Height <= 0);
                 if (isClipped && !skip) device.ScissorRectangle = clip;
@@ -110,6 +113,7 @@ internal sealed class DrawListRenderer : IDisposable
         var trim = slot.Trim;
         int w = part.Width, h = part.Height;
         var (ox, oy) = SpritePlacement.Origin(item.Origin.X - (part.X - item.SourceX), item.Origin.Y - (part.Y - item.SourceY), w, h, item.FlipX, item.FlipY);
+        if (SpritePlacement.Outside(item.Position.X, item.Position.Y, ox, oy, w, h, item.Scale.X, item.Scale.Y, item.Rotation, visible)) return;
         var origin = new XnaVector2(ox, oy);
         var position = new XnaVector2(item.Position.X, item.Position.Y);
         var scale = new XnaVector2(item.Scale.X, item.Scale.Y);

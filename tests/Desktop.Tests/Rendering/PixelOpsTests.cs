@@ -76,4 +76,19 @@ public sealed class PixelOpsTests
     [InlineData(true, true, 80, 10)]
     public void A_flipped_axis_mirrors_the_origin_so_the_pivot_pixel_stays_put(bool flipX, bool flipY, float x, float y) =>
         Assert.Equal((x, y), SpritePlacement.Origin(20, 30, 100, 40, flipX, flipY));
+
+    // A 32 × 100 strip drawn at twice its size with its origin at (16, 100): 64 × 200 screen pixels, reaching up
+    // and out from where it is drawn, tested against an 800 × 480 view.
+    [Theory]
+    [InlineData(400f, 300f, 0f, false)]    // in the middle
+    [InlineData(-31f, 300f, 0f, false)]    // a pixel of it still on the left edge
+    [InlineData(-32f, 300f, 0f, true)]     // just off the left edge
+    [InlineData(832f, 300f, 0f, true)]     // just off the right edge
+    [InlineData(831f, 300f, 0f, false)]
+    [InlineData(400f, 0f, 0f, true)]       // wholly above the view
+    [InlineData(400f, 680f, 0f, true)]     // wholly below it
+    [InlineData(400f, 679f, 0f, false)]
+    [InlineData(-500f, 300f, 0.3f, false)] // rotated: never called outside
+    public void A_part_wholly_outside_the_view_is_left_out_and_one_touching_it_is_drawn(float x, float y, float rotation, bool outside) =>
+        Assert.Equal(outside, SpritePlacement.Outside(x, y, 16, 100, 32, 100, 2f, 2f, rotation, new Microsoft.Xna.Framework.Rectangle(0, 0, 800, 480)));
 }

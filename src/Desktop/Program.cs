@@ -90,6 +90,8 @@ internal static class Program
         // A stage asked for opens without the loading screen, which paints the art ahead: paint it on workers
         // while the window and its GL context come up, so the stage's first frame does not paint it all itself.
         if (options.Stage is int stage && options.FirstScene == null) Sparkhop.Game.Assets.Art.ArtWarmUp.Start(Worlds.Of(stage));
+        // The loading screen's own pictures likewise, for a launch that opens on it.
+        else if (options.FirstScene == null) _ = Sparkhop.Game.Assets.Art.LoadingArt.PaintAhead();
         var font = FontLocator.Find(options.FontFile, Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable));
         if (font.Error != null)
         {

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Sparkhop.Desktop.Rendering;
 using Sparkhop.Engine.Rendering;
 
 namespace Sparkhop.Desktop.Host;
@@ -11,7 +10,7 @@ namespace Sparkhop.Desktop.Host;
 /// time to spare still gets them all up, and more while its upload is likely to fit in the time left (or half a
 /// frame is left), so a loading frame runs late by a few milliseconds at most.
 /// </summary>
-internal sealed class PictureUploadAhead(TextureCache textures, IEnumerable<Func<Image?>> pictures)
+internal sealed class PictureUploadAhead(Action<Image> upload, IEnumerable<Func<Image?>> pictures)
 {
     private static readonly long HalfFrame = Stopwatch.Frequency / 120;
     private readonly List<Func<Image?>> waiting = [.. pictures];
@@ -29,12 +28,12 @@ internal sealed class PictureUploadAhead(TextureCache textures, IEnumerable<Func
             var image = waiting[i]();
             if (image == null) { i++; continue; } // still being painted
             if (!first && TicksFor(image) > left && left < HalfFrame) return false;
-            textures.Picture(image);
+            upload(image);
             Uploaded++;
             first = false;
             waiting.RemoveAt(i);
         }
-        return true;
+        return waiting.Count == 0; // the rest are still being painted
     }
 
     // Measured on a software driver: trimming, premultiplying and copying run at about 1 GB/s.

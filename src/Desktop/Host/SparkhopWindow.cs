@@ -86,7 +86,7 @@ internal sealed class SparkhopWindow : Microsoft.Xna.Framework.Game
         // The opening world's backdrop first: the workers finish it early in the loading screen, and each layer put
         // on the GPU here is an upload less in the game scene's first draw.
         if (uploads == null && !uploadsDone && renderer != null && Sparkhop.Game.Assets.Art.ArtWarmUp.Backdrop is { Count: > 0 } pieces)
-            uploads = new PictureUploadAhead(renderer.Textures, pieces.Select(p => (Func<Sparkhop.Engine.Rendering.Image?>)(() => p.IsPainted ? p.Sprite.Image : null)));
+            uploads = new PictureUploadAhead(image => renderer.Textures.Picture(image), pieces.Select(p => (Func<Sparkhop.Engine.Rendering.Image?>)(() => p.IsPainted ? p.Sprite.Image : null)));
         bool uploaded = uploads != null && uploads.RunUntil(deadline);
         if (timings != null && uploads != null) timings.PicturesAhead = uploads.Uploaded;
         if (uploaded)

@@ -11,7 +11,6 @@ public static class LoadingScene
     public static void Build(Scene scene)
     {
         BuildServices(scene);
-        if (GameStart.PaintAhead) ArtWarmUp.Start();
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);

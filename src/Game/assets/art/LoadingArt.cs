@@ -2,19 +2,33 @@ using Sparkhop.Engine.Rendering;
 
 namespace Sparkhop.Game.Assets.Art;
 
-/// <summary>Pictures of the loading screen, painted once per process.</summary>
+/// <summary>
+/// Pictures of the loading screen, painted once per process: on workers while the window comes up
+/// (<see cref="PaintAhead"/>), or by whoever asks first; someone asking while a worker paints one waits for it.
+/// </summary>
 public static class LoadingArt
 {
-    private static Sprite? background, barFrame, barFill, hero;
+    private static readonly Lazy<Sprite> background = new(() => new Sprite(PaintBackground(), null, PixelsPerUnit / 2));
+    private static readonly Lazy<Sprite> barFrame = new(() => new Sprite(PaintBar("loading bar frame", Palette.PanelDark, 20), null, PixelsPerUnit));
+    private static readonly Lazy<Sprite> barFill = new(() => new Sprite(PaintBar("loading bar fill", Palette.Gold, 14), new Vector2(0, 0.5f), PixelsPerUnit));
+    private static readonly Lazy<Sprite> hero = new(() => new Sprite(PaintHero(), null, PixelsPerUnit));
 
     public const float PixelsPerUnit = 108f; // 1080 pixels over the 10 units the camera shows
 
     /// <summary>Soft shapes only, so it is painted at half size and drawn twice as large: a quarter of the work at start-up.</summary>
-    public static Sprite Background => background ??= new Sprite(PaintBackground(), null, PixelsPerUnit / 2);
-    public static Sprite BarFrame => barFrame ??= new Sprite(PaintBar("loading bar frame", Palette.PanelDark, 20), null, PixelsPerUnit);
+    public static Sprite Background => background.Value;
+    public static Sprite BarFrame => barFrame.Value;
     /// <summary>Pivot on the left edge, so scaling x fills the bar from the left.</summary>
-    public static Sprite BarFill => barFill ??= new Sprite(PaintBar("loading bar fill", Palette.Gold, 14), new Vector2(0, 0.5f), PixelsPerUnit);
-    public static Sprite Hero => hero ??= new Sprite(PaintHero(), null, PixelsPerUnit);
+    public static Sprite BarFill => barFill.Value;
+    public static Sprite Hero => hero.Value;
+
+    /// <summary>
+    /// Starts painting the pictures on workers. A window that opens on the loading screen calls it first thing: the
+    /// window and its GL context take a few hundred milliseconds to come up, and painting these on the main thread
+    /// when the screen is built took 60 – 100 ms of the first frame's wait.
+    /// </summary>
+    public static Task PaintAhead() =>
+        Task.Run(() => Parallel.Invoke(() => _ = Background, () => _ = Hero, () => _ = BarFrame, () => _ = BarFill));
 
     private static Image PaintBackground()
     {

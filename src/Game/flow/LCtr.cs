@@ -1,6 +1,8 @@
 using Sparkhop.Engine.Platform;
 using Sparkhop.Engine.Rendering;
 using Sparkhop.Engine.UI;
+using Sparkhop.Game.Assets.Art;
+using Sparkhop.Game.Build;
 
 /// <summary>
 /// The loading scene's controller: fixes the frame rate, records whether the device is online, picks how the
@@ -52,7 +54,7 @@ public class LCtr : Behaviour
             // The art is painted ahead on workers from here, once the loading screen's first draw is done: started
             // with the screen, it took the cores that draw needed (the longest loading frame of the release build
             // measured 73 – 98 ms then, 43 – 65 ms so).
-            case 5: if (Sparkhop.Game.Build.GameStart.PaintAhead) Sparkhop.Game.Assets.Art.ArtWarmUp.Start(); break;
+            case 5: if (GameStart.PaintAhead) ArtWarmUp.Start(); break;
             case 10: FScript.loadPlugin("ads"); break;
             case 15: FScript.loadPlugin("leaderboarder"); break;
             case 20: FScript.loadPlugin("facebook"); break;

@@ -53,21 +53,21 @@ public static class Awards
     /// A chest opened. Counted now and written with the stage's result or when the game is paused or closed, not
     /// mid-play, where a flushed file write would cost the frame.
     /// </summary>
-    public static void ChestOpened() => Add("chests", 1, save: false);
+    public static void ChestOpened() => Add("chests", 1);
 
     /// <summary>A stage finished (its result already in the progress), with the coins it brought home.</summary>
     public static void StageFinished(int coins)
     {
-        if (coins > 0) Add("coins", coins, save: false);
-        if (!hitThisStage) Add("clean", 1, save: false);
+        if (coins > 0) Add("coins", coins);
+        if (!hitThisStage) Add("clean", 1);
         Update();
     }
 
-    private static void Add(string counter, int n, bool save = true)
+    /// <summary>Counts, for the file's next writing (<see cref="Update"/>, <see cref="SavePending"/>).</summary>
+    private static void Add(string counter, int n)
     {
         counters[counter] = (int)Math.Min((long)counters.GetValueOrDefault(counter) + n, int.MaxValue);
         dirty = true;
-        if (save) Update();
     }
 
     /// <summary>Marks every award whose goal is reached and writes the file.</summary>

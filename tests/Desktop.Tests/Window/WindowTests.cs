@@ -9,10 +9,11 @@ namespace Sparkhop.Desktop.Tests.Window;
 /// <summary>The game in a real window on a virtual X server, looked at from outside.</summary>
 public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output) : IClassFixture<VirtualDisplay>
 {
-    private Dictionary<string, string?> Env() => new()
+    private Dictionary<string, string?> Env(bool timings = false) => new()
     {
         ["DISPLAY"] = display.Display,
         ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+        ["SPARKHOP_TIMINGS"] = timings ? "1" : null,
     };
 
     [XvfbFact]
@@ -68,9 +69,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
     {
         Assert.NotNull(display.Display);
         using var data = new TempFolder();
-        var env = Env();
-        env["SPARKHOP_TIMINGS"] = "1";
-        using var game = Running.Start(GameProcess.StartInfo(["--frames", "130", "--data-dir", data.Path], env));
+        using var game = Running.Start(GameProcess.StartInfo(["--frames", "130", "--data-dir", data.Path], Env(timings: true)));
         var r = game.WaitForExit(TimeSpan.FromSeconds(60));
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
@@ -87,9 +86,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
     {
         Assert.NotNull(display.Display);
         using var data = new TempFolder();
-        var env = Env();
-        env["SPARKHOP_TIMINGS"] = "1";
-        using var game = Running.Start(GameProcess.StartInfo(["--stage", "1", "--data-dir", data.Path], env));
+        using var game = Running.Start(GameProcess.StartInfo(["--stage", "1", "--data-dir", data.Path], Env(timings: true)));
         var clock = Stopwatch.StartNew();
         while (!game.Stdout.Contains("scene-first-frame scene=Game", StringComparison.Ordinal) && !game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(40))
             Thread.Sleep(50);
